@@ -1,0 +1,92 @@
+namespace Gearshift.Engine;
+
+/// <summary>
+/// The activation walk. Activating runs, per component in order, wake (first time only) then enable,
+/// then recurses into active children in order. Deactivating runs disable the same way.
+/// A hook may switch its own object off mid-walk; the walk then stops for that object.
+/// </summary>
+internal static class Activation
+{
+    public static void Activate(SceneObject obj)
+    {
+        obj.ActiveInHierarchy = true;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            ActivateComponent(components[i]);
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf && !child.ActiveInHierarchy) Activate(child);
+        }
+    }
+
+    public static void ActivateComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Woken)
+        {
+            c.Woken = true;
+            Guard.Run(c, "wake", static x => x.Wake());
+            if (!c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.LiveEnabled) EnableComponent(c);
+    }
+
+    public static void Deactivate(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        obj.ActiveInHierarchy = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.LiveEnabled) DisableComponent(c);
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].SceneObject);
+    }
+
+    public static void EnableComponent(Component c)
+    {
+        if (c.LiveEnabled || c.Destroyed) return;
+        var host = c.SceneObject.Scene!.Host;
+        c.LiveEnabled = true;
+        host.Loop.Register(c);
+        Guard.Run(c, "enable", static x => x.OnEnable());
+    }
+
+    public static void DisableComponent(Component c)
+    {
+        if (!c.LiveEnabled) return;
+        var host = c.SceneObject.Scene!.Host;
+        c.LiveEnabled = false;
+        host.Loop.Unregister(c);
+        Guard.Run(c, "disable", static x => x.OnDisable());
+        host.Routines.StopAll(c);
+        host.DelayedCalls.CancelAll(c);
+    }
+}
+
+/// <summary>
+/// Runs a hook so that a fault in one component is logged and the frame goes on;
+/// the test harness turns this off to see faults as exceptions.
+/// </summary>
+internal static class Guard
+{
+    public static bool Rethrow;
+
+    public static void Run(Component c, string hook, Action<Component> action)
+    {
+        if (Rethrow) { action(c); return; }
+        try { action(c); }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on {c.SceneObject?.Path} failed in {hook}: {e}");
+        }
+    }
+}

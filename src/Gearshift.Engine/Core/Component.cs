@@ -1,0 +1,128 @@
+using System.Collections;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the hooks below; each says when.
+/// Public fields are the scene's wiring: builders fill them before the object goes live.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+    public string Tag => SceneObject.Tag;
+
+    internal bool Woken;
+    internal bool Started;
+    internal bool StartQueued;
+    /// <summary>Enable step has run and the disable step has not.</summary>
+    internal bool LiveEnabled;
+    internal bool Destroyed;
+    internal int UpdateSlot = -1, LateSlot = -1, PhysicsSlot = -1;
+    internal readonly HookSet Hooks;
+
+    protected Component() => Hooks = HookSet.For(GetType());
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>Whether this component takes part while its object is active. Switching it runs enable or disable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (SceneObject == null || !SceneObject.ActiveInHierarchy) return;
+            if (value) Activation.EnableComponent(this);
+            else Activation.DisableComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in a live scene.</summary>
+    public bool IsActiveAndEnabled => LiveEnabled;
+
+    protected static EngineHost Host => EngineHost.Current;
+
+    // ---- Hooks ----
+
+    /// <summary>Once, the first time the object is active in a live scene; immediately followed by <see cref="OnEnable"/>.</summary>
+    protected internal virtual void Wake() { }
+
+    /// <summary>Every time the component becomes enabled and active, right after <see cref="Wake"/> the first time.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, before the component's first physics step or per-frame update.</summary>
+    protected internal virtual void FirstFrame() { }
+
+    /// <summary>Every frame, after physics and first-frame hooks, before routines resume.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Every fixed physics step (0.02 s of scaled time), before bodies move.</summary>
+    protected internal virtual void PhysicsStep() { }
+
+    /// <summary>Every frame after all updates and resumed routines; cameras follow here.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>When the component stops being enabled and active; its routines and delayed calls stop right after.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, at the end of the frame the object (or the scene) is destroyed in; only if it woke.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- Timed routines ----
+
+    /// <summary>Starts a routine; it runs at once up to its first wait. Null when the component is not active.</summary>
+    public Routine? StartRoutine(IEnumerator<Wait> body, string? name = null) => Host.Routines.Start(this, body, name);
+
+    /// <summary>Starts the routine method of this component with the given name (no arguments).</summary>
+    public Routine? StartRoutine(string methodName)
+    {
+        var factory = NamedOperations.RoutineFactory(GetType(), methodName);
+        if (factory == null)
+        {
+            Log.Error($"{GetType().Name} has no routine named {methodName}");
+            return null;
+        }
+        return Host.Routines.Start(this, factory(this), methodName);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Stops every routine of this component started under the name.</summary>
+    public void StopRoutine(string name) => Host.Routines.StopByName(this, name);
+
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    // ---- Delayed calls ----
+
+    /// <summary>Calls the named operation of this component (no arguments) after <paramref name="delay"/> scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => Host.DelayedCalls.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Calls the named operation after a delay and then every <paramref name="rate"/> scaled seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) => Host.DelayedCalls.Schedule(this, methodName, delay, rate);
+
+    public void CancelInvoke(string methodName) => Host.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke() => Host.DelayedCalls.CancelAll(this);
+    public bool IsInvoking(string methodName) => Host.DelayedCalls.IsPending(this, methodName);
+
+    /// <summary>Calls a named operation on every component of this object that has it (scene and animation bindings).</summary>
+    public void SendMessage(string methodName) => NamedOperations.Send(SceneObject, methodName);
+
+    // ---- Convenience ----
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
+}

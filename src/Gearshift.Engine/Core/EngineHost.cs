@@ -1,0 +1,208 @@
+namespace Gearshift.Engine;
+
+/// <summary>
+/// Runs the scene. One frame, in order: read input; physics steps (0.02 s of scaled time each,
+/// accumulated); first-frame hooks, then per-frame hooks; due routines and delayed calls;
+/// after-update hooks; end of frame: routines waiting for it, pending destroys, a pending scene load;
+/// then drawing. The most recently created host is <see cref="Current"/>; components reach it through that.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
+    private readonly List<SceneObject> _pendingDestroys = new();
+    private string? _pendingScene;
+    private double _physicsAccumulator;
+
+    public EngineHost(PlatformServices? services = null, PreferencesStore? prefs = null)
+    {
+        Services = services ?? PlatformServices.Headless();
+        Prefs = prefs ?? PreferencesStore.InMemory();
+        Time = new GameClock();
+        Input = new InputState();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Loop = new UpdateLoop();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneRegistry();
+        _current = this;
+    }
+
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("no engine host is running");
+    public static bool HasCurrent => _current != null;
+
+    public PlatformServices Services { get; }
+    public PreferencesStore Prefs { get; }
+    public GameClock Time { get; }
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public SceneRegistry Scenes { get; }
+    public Scene? Scene { get; private set; }
+    public bool QuitRequested { get; private set; }
+    internal UpdateLoop Loop { get; }
+
+    /// <summary>Called once the frame's logic is done and before drawing (the automation runner hooks in here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Makes this host the one components see (tests that run two hosts switch between them).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Builds and starts a scene at once (the first scene; later loads go through <see cref="RequestSceneLoad"/>).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var builder = Scenes.Get(name) ?? throw new ArgumentException($"no scene named {name}");
+        MakeCurrent();
+        TearDownScene();
+        var scene = new Scene(this, name);
+        Scene = scene;
+        builder(scene);
+        scene.GoLive();
+    }
+
+    /// <summary>Loads the scene by name at the end of this frame.</summary>
+    public void RequestSceneLoad(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"no scene named {name}");
+            return;
+        }
+        _pendingScene = name;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(double realDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDelta);
+        if (Services.Clock is ManualClock manual) manual.Advance(Time.UnscaledDeltaTime);
+
+        Input.BeginFrame();
+        Services.Input?.Poll(Input);
+        Input.ApplyOverrides(Time.UnscaledDeltaTime);
+        Ui.ProcessInput();
+
+        Loop.RunFirstFrames();
+        RunPhysics();
+        Loop.RunFirstFrames();
+        Loop.RunUpdates();
+        Routines.Resume(endOfFrame: false);
+        DelayedCalls.RunDue();
+        Loop.RunLateUpdates();
+        Audio.Advance(Time.UnscaledDeltaTime);
+
+        Routines.Resume(endOfFrame: true);
+        RunDestroys();
+        if (_pendingScene != null)
+        {
+            var name = _pendingScene;
+            _pendingScene = null;
+            LoadSceneNow(name);
+        }
+
+        FrameEnded?.Invoke();
+        Services.Audio.Sync(Audio);
+        Services.Renderer.Render(this);
+    }
+
+    private void RunPhysics()
+    {
+        _physicsAccumulator += Time.DeltaTime;
+        // A small epsilon so that accumulated float steps do not drop a step to rounding.
+        while (_physicsAccumulator >= GameClock.FixedDeltaTime - 1e-7)
+        {
+            _physicsAccumulator -= GameClock.FixedDeltaTime;
+            Time.InPhysicsStep = true;
+            Loop.RunPhysicsSteps();
+            Physics.Step(GameClock.FixedDeltaTime);
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    internal void ScheduleDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((obj, Time.ScaledTime + delay));
+            return;
+        }
+        if (obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        _pendingDestroys.Add(obj);
+    }
+
+    private void RunDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (Time.ScaledTime < at) continue;
+            _delayedDestroys.RemoveAt(i);
+            ScheduleDestroy(obj, 0);
+        }
+        // Index-based: OnDestroy may destroy more objects, which go in this same pass.
+        for (int i = 0; i < _pendingDestroys.Count; i++) DestroyNow(_pendingDestroys[i]);
+        _pendingDestroys.Clear();
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        Activation.Deactivate(obj);
+        CallDestroyHooks(obj);
+        if (obj.Transform.Parent != null) obj.Transform.Parent.ChildList.Remove(obj.Transform);
+        else obj.Scene?.RemoveRoot(obj);
+        obj.Transform.Parent = null;
+        Scene.Attach(obj, null);
+    }
+
+    private static void CallDestroyHooks(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+        {
+            if (c.Destroyed) continue;
+            c.Destroyed = true;
+            if (c.Woken) Guard.Run(c, "destroy", static x => x.OnDestroy());
+        }
+        foreach (var child in obj.Transform.ChildList) CallDestroyHooks(child.SceneObject);
+    }
+
+    private void TearDownScene()
+    {
+        if (Scene == null) return;
+        Scene.TearDown();
+        Routines.Clear();
+        DelayedCalls.Clear();
+        Loop.Clear();
+        Physics.Clear();
+        Audio.Clear();
+        Ui.Clear();
+        _pendingDestroys.Clear();
+        _delayedDestroys.Clear();
+        _physicsAccumulator = 0;
+        Scene = null;
+    }
+
+    /// <summary>Tells every component the application is quitting, then tears the scene down.</summary>
+    public void Shutdown()
+    {
+        if (Scene != null)
+            foreach (var c in Scene.FindAll<Component>()) Guard.Run(c, "quit", static x => x.OnApplicationQuit());
+        TearDownScene();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// An object of the scene: name, tag, layer, active flag, transform and components.
+/// A new object is detached until it is added to a scene (or under an object that is);
+/// from then on it is live, and activation runs its components' wake and enable steps at once.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private string _tag = Tags.Untagged;
+    private bool _activeSelf = true;
+
+    public SceneObject(string name, Transform? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (parent != null) SetParent(parent);
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public int Layer { get; set; } = Layers.Default;
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object lives in, or null while detached.</summary>
+    public Scene? Scene { get; internal set; }
+    public bool IsLive => Scene != null && Scene.IsLive && !IsDestroyed;
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every parent active, in a live scene.</summary>
+    public bool ActiveInHierarchy { get; internal set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            Scene?.TagChanged(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    /// <summary>True for a reference that is neither null nor destroyed.</summary>
+    public static bool IsAlive(SceneObject? obj) => obj != null && !obj.IsDestroyed;
+
+    /// <summary>'/'-joined names from the root down to this object.</summary>
+    public string Path
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent == null ? Name : parent.SceneObject.Path + "/" + Name;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        _activeSelf = value;
+        if (!IsLive) return;
+        var parent = Transform.Parent;
+        if (parent != null && !parent.SceneObject.ActiveInHierarchy) return;
+        if (value) Activation.Activate(this);
+        else Activation.Deactivate(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds a component built by the caller (fields may be filled first); on a live active object it wakes at once.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}");
+        component.Attach(this);
+        _components.Add(component);
+        if (ActiveInHierarchy) Activation.ActivateComponent(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+    }
+
+    /// <summary>First component of type T on this object or below it, depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.ChildList)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(list);
+        foreach (var child in Transform.ChildList) child.SceneObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null: to the scene root), keeping its local values.
+    /// Entering a live active parent activates it; leaving one deactivates it.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = false)
+    {
+        if (parent == Transform.Parent) return;
+        if (parent != null && parent.IsChildOf(Transform)) throw new InvalidOperationException("an object cannot become its own descendant");
+        var worldPos = Transform.Position;
+        var worldRot = Transform.Rotation;
+        bool wasActive = ActiveInHierarchy;
+        var scene = parent?.SceneObject.Scene ?? Scene;
+
+        if (Transform.Parent != null) Transform.Parent.ChildList.Remove(Transform);
+        else Scene?.RemoveRoot(this);
+        Transform.Parent = parent;
+        if (parent != null) parent.ChildList.Add(Transform);
+        else scene?.AddRootOnly(this);
+
+        if (scene != Scene) Scene.Attach(this, scene);
+        Transform.ParentChanged();
+        if (keepWorldPosition)
+        {
+            Transform.Rotation = worldRot;
+            Transform.Position = worldPos;
+        }
+
+        bool shouldBeActive = IsLive && _activeSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
+        if (shouldBeActive && !wasActive) Activation.Activate(this);
+        else if (!shouldBeActive && wasActive) Activation.Deactivate(this);
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false) => SetParent(parent?.Transform, keepWorldPosition);
+
+    /// <summary>Destroys this object and everything below it at the end of the frame, or after a delay in scaled seconds.</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (obj.Scene == null) { obj.IsDestroyed = true; return; }
+        obj.Scene.Host.ScheduleDestroy(obj, delay);
+    }
+
+    /// <summary>Builds a fresh copy from a template and puts it into the scene.</summary>
+    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => template.Instantiate(position, rotation, parent);
+
+    public override string ToString() => Path;
+}

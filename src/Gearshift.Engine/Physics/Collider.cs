@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// A collision shape on a scene object. Enabled colliders are registered with the physics world.
+/// A collider without a rigid body above it is static world geometry. Trigger volumes report
+/// enter, stay and exit instead of pushing, and casts pass through them.
+/// </summary>
+public abstract class Collider : Component
+{
+    public bool IsTrigger;
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 Center;
+
+    /// <summary>The rigid body on this object or the nearest parent, found when the collider is enabled.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    internal int WorldSlot = -1;
+
+    public abstract Bounds WorldBounds { get; }
+
+    protected internal override void OnEnable() => Host.Physics.Add(this);
+    protected internal override void OnDisable() => Host.Physics.Remove(this);
+}
+
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+    public override Bounds WorldBounds => PhysicsShapes.BoxBounds(this);
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+    public override Bounds WorldBounds => PhysicsShapes.SphereBounds(this);
+}
+
+/// <summary>A capsule along the local axis <see cref="Direction"/> (0 X, 1 Y, 2 Z); <see cref="Height"/> includes the caps.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius = 0.5f;
+    public float Height = 2f;
+    public int Direction = 1;
+    public override Bounds WorldBounds => PhysicsShapes.CapsuleBounds(this);
+}
