@@ -26,6 +26,7 @@ public sealed class EngineHost : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderWorld();
         Scenes = new SceneRegistry();
         _current = this;
     }
@@ -42,6 +43,7 @@ public sealed class EngineHost : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public RenderWorld Rendering { get; }
     public SceneRegistry Scenes { get; }
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -186,6 +188,7 @@ public sealed class EngineHost : IDisposable
         Physics.Clear();
         Audio.Clear();
         Ui.Clear();
+        Rendering.Clear();
         _pendingDestroys.Clear();
         _delayedDestroys.Clear();
         _physicsAccumulator = 0;
