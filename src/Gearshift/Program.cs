@@ -1,6 +1,36 @@
+using System.CommandLine;
+using System.Globalization;
+using Gearshift.Engine;
+
 namespace Gearshift;
 
+/// <summary>The command line: picks the window or headless frames, runs an optional script.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var cli = new CommandLine();
+        var parsed = cli.Root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            cli.Root.Parse("--help").Invoke(new InvocationConfiguration { Output = Console.Error });
+            return ExitUsage;
+        }
+        if (parsed.Action != null && parsed.CommandResult.Command == cli.Root && args.Any(a => a is "--help" or "-h" or "-?"))
+            return parsed.Invoke();
+
+        var settings = cli.Read(parsed, out var problem);
+        if (settings == null)
+        {
+            Console.Error.WriteLine(problem);
+            cli.Root.Parse("--help").Invoke(new InvocationConfiguration { Output = Console.Error });
+            return ExitUsage;
+        }
+        return GameRunner.Run(settings);
+    }
 }

@@ -78,7 +78,7 @@ internal static class Activation
 /// </summary>
 internal static class Guard
 {
-    public static bool Rethrow;
+    [ThreadStatic] public static bool Rethrow;
 
     public static void Run(Component c, string hook, Action<Component> action)
     {

@@ -45,7 +45,8 @@ public abstract class Component
     /// <summary>Enabled and its object active in a live scene.</summary>
     public bool IsActiveAndEnabled => LiveEnabled;
 
-    protected static EngineHost Host => EngineHost.Current;
+    /// <summary>The host running this component's scene (the current host while detached).</summary>
+    protected EngineHost Host => SceneObject?.Scene?.Host ?? EngineHost.Current;
 
     // ---- Hooks ----
 

@@ -4,11 +4,12 @@ namespace Gearshift.Engine;
 /// Runs the scene. One frame, in order: read input; physics steps (0.02 s of scaled time each,
 /// accumulated); first-frame hooks, then per-frame hooks; due routines and delayed calls;
 /// after-update hooks; end of frame: routines waiting for it, pending destroys, a pending scene load;
-/// then drawing. The most recently created host is <see cref="Current"/>; components reach it through that.
+/// then drawing. The most recently created (or framed) host on this thread is <see cref="Current"/>; the static facades reach it through that.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    // Per thread, so tests that each run a host side by side never see one another's.
+    [ThreadStatic] private static EngineHost? _current;
     private readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
     private readonly List<SceneObject> _pendingDestroys = new();
     private string? _pendingScene;
@@ -28,6 +29,8 @@ public sealed class EngineHost : IDisposable
         Ui = new UiSystem(this);
         Rendering = new RenderWorld();
         Scenes = new SceneRegistry();
+        Random = new RandomSource();
+        Dump = new StateDump(this);
         _current = this;
     }
 
@@ -45,6 +48,9 @@ public sealed class EngineHost : IDisposable
     public UiSystem Ui { get; }
     public RenderWorld Rendering { get; }
     public SceneRegistry Scenes { get; }
+    public RandomSource Random { get; }
+    /// <summary>The JSON state dump of the automation scripts; the game adds its own sections.</summary>
+    public StateDump Dump { get; }
     public Scene? Scene { get; private set; }
     public bool QuitRequested { get; private set; }
     internal UpdateLoop Loop { get; }

@@ -1,0 +1,106 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Gearshift;
+
+/// <summary>Everything the command line can say, after checking.</summary>
+public sealed record RunSettings
+{
+    public required string DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? ScriptFile { get; init; }
+    public int? Seed { get; init; }
+    public double FixedDelta { get; init; } = 1.0 / 60.0;
+    public int? Level { get; init; }
+    public string SceneName { get; init; } = GameApp.GamePlayScene;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Bench { get; init; }
+}
+
+/// <summary>The options, parsed with System.CommandLine (which also prints --help).</summary>
+public sealed class CommandLine
+{
+    public readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for saved progress, analytics, the log and screenshots (default: " + DefaultDataDir() + ")", HelpName = "DIR" };
+    public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; frames of --fixed-dt run as fast as possible" };
+    public readonly Option<string> Script = new("--script") { Description = "Run an automation script: wait S, frames N, click NAME, down NAME, up NAME, key KEY [S], axis NAME VALUE [S], screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
+    public readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so a run replays the same way", HelpName = "N" };
+    public readonly Option<double?> FixedDt = new("--fixed-dt") { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S" };
+    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N with robot 0", HelpName = "N" };
+    public readonly Option<string> Scene = new("--scene") { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
+    public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
+    public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures" };
+
+    public CommandLine()
+    {
+        Root = new RootCommand("Gearshift City: a robot, a car and a jet against the clock in a city.");
+        foreach (var option in new Option[] { DataDir, Headless, Script, Seed, FixedDt, Level, Scene, Size, Fullscreen, Bench })
+            Root.Options.Add(option);
+        Root.TreatUnmatchedTokensAsErrors = true;
+    }
+
+    public RootCommand Root { get; }
+
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "gearshift-city");
+    }
+
+    /// <summary>Checks the values; null with <paramref name="problem"/> set when one is out of range.</summary>
+    public RunSettings? Read(ParseResult parsed, out string? problem)
+    {
+        problem = null;
+        int width = 1280, height = 720;
+        if (parsed.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
+        {
+            problem = $"--size expects WxH such as 1280x720, found {size}";
+            return null;
+        }
+        double fixedDt = parsed.GetValue(FixedDt) ?? 1.0 / 60.0;
+        if (!(fixedDt > 0 && fixedDt <= 1))
+        {
+            problem = $"--fixed-dt expects seconds between 0 and 1, found {fixedDt.ToString(CultureInfo.InvariantCulture)}";
+            return null;
+        }
+        var level = parsed.GetValue(Level);
+        if (level is < 0)
+        {
+            problem = $"--level expects a level number of 0 or more, found {level}";
+            return null;
+        }
+        var script = parsed.GetValue(Script);
+        if (script != null && !File.Exists(script))
+        {
+            problem = $"--script: no such file {script}";
+            return null;
+        }
+        return new RunSettings
+        {
+            DataDir = Path.GetFullPath(parsed.GetValue(DataDir) ?? DefaultDataDir()),
+            Headless = parsed.GetValue(Headless),
+            ScriptFile = script,
+            Seed = parsed.GetValue(Seed),
+            FixedDelta = fixedDt,
+            Level = level,
+            SceneName = parsed.GetValue(Scene) ?? GameApp.GamePlayScene,
+            Width = width,
+            Height = height,
+            Fullscreen = parsed.GetValue(Fullscreen),
+            Bench = parsed.GetValue(Bench),
+        };
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+    }
+}

@@ -1,0 +1,72 @@
+using Gearshift.Engine;
+
+namespace Gearshift;
+
+/// <summary>Runs the game headless or in the window, with an optional automation script.</summary>
+public static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitScriptFailed = 1;
+    public const int ExitNoDisplay = 2;
+
+    public static int Run(RunSettings settings)
+    {
+        using var log = OpenLog(settings.DataDir);
+        if (settings.Bench) return WindowedRun.Bench(settings);
+        return settings.Headless ? RunHeadless(settings) : WindowedRun.Run(settings);
+    }
+
+    private static int RunHeadless(RunSettings settings)
+    {
+        var services = new PlatformServices
+        {
+            Clock = new ManualClock(DateTime.Now),
+            Urls = new RecordingUrlOpener(),
+        };
+        using var harness = new Harness(GameApp.CreateHost(ToOptions(settings, headless: true), services), settings.FixedDelta);
+        return Drive(harness, settings, untilQuit: () => harness.Frame());
+    }
+
+    /// <summary>Runs the script if there is one (then stops), otherwise frames until the game quits.</summary>
+    public static int Drive(Harness harness, RunSettings settings, Action untilQuit, Func<bool>? closed = null)
+    {
+        if (settings.ScriptFile != null)
+        {
+            var lines = File.ReadAllLines(settings.ScriptFile);
+            var runner = new ScriptRunner(harness, Environment.CurrentDirectory);
+            int code = runner.Run(lines, out var error);
+            if (error != null) Console.Error.WriteLine(error);
+            harness.Host.Shutdown();
+            return code;
+        }
+        while (!harness.Host.QuitRequested && !(closed?.Invoke() ?? false)) untilQuit();
+        harness.Host.Shutdown();
+        return ExitOk;
+    }
+
+    public static GameOptions ToOptions(RunSettings settings, bool headless) => new()
+    {
+        DataDir = settings.DataDir,
+        Headless = headless,
+        Level = settings.Level,
+        SceneName = settings.SceneName,
+        Seed = settings.Seed,
+    };
+
+    private static FileLogSink? OpenLog(string dataDir)
+    {
+        Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"data folder {dataDir} cannot be created ({e.Message}); progress will not be saved");
+            return null;
+        }
+        var sink = new FileLogSink(Path.Combine(dataDir, "gearshift.log"));
+        Log.AddSink(sink);
+        return sink;
+    }
+}

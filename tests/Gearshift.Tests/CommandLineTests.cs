@@ -1,0 +1,32 @@
+namespace Gearshift.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--level", "-1")]
+    public void Out_of_range_values_are_refused_with_the_reason(string option, string value)
+    {
+        var cli = new CommandLine();
+        var settings = cli.Read(cli.Root.Parse(new[] { option, value }), out var problem);
+        Assert.Null(settings);
+        Assert.Contains(option, problem);
+    }
+
+    [Fact]
+    public void Unknown_options_are_parse_errors()
+    {
+        var cli = new CommandLine();
+        Assert.NotEmpty(cli.Root.Parse(new[] { "--frobnicate" }).Errors);
+    }
+
+    [Fact]
+    public void Values_reach_the_run_settings()
+    {
+        var cli = new CommandLine();
+        var s = cli.Read(cli.Root.Parse(new[] { "--headless", "--size", "800x600", "--seed", "7", "--fixed-dt", "0.02", "--level", "3", "--data-dir", "/tmp/x" }), out _)!;
+        Assert.Equal((800, 600, 7, 0.02, 3, "/tmp/x", true), (s.Width, s.Height, s.Seed, s.FixedDelta, s.Level, s.DataDir, s.Headless));
+    }
+}
