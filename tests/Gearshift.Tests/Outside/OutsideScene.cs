@@ -1,0 +1,125 @@
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Outside;
+
+namespace Gearshift.Tests.Outside;
+
+/// <summary>
+/// A small headless scene of the test's own (boxes, capsules, the components under test), stepped
+/// frame by frame. Faults in hooks and routines surface as exceptions. Static-event handlers the
+/// test registers through <see cref="Subscribe"/> are removed again on dispose.
+/// </summary>
+internal sealed class OutsideScene : IDisposable
+{
+    private readonly Harness _harness;
+    private readonly List<Action> _cleanup = new();
+
+    public OutsideScene(Action<Scene> build, int seed = 7)
+    {
+        var host = new EngineHost();
+        host.Random.Reseed(seed);
+        host.Scenes.Register("outside", build);
+        _harness = new Harness(host, rethrowFaults: true);
+        host.LoadSceneNow("outside");
+    }
+
+    public EngineHost Host => _harness.Host;
+    public Scene Scene => Host.Scene!;
+
+    public void Frames(int count, double dt = 1 / 60.0)
+    {
+        for (int i = 0; i < count; i++) Host.Frame(dt);
+    }
+
+    public void Seconds(double seconds, double dt = 1 / 60.0) => Frames((int)Math.Round(seconds / dt), dt);
+
+    /// <summary>Runs frames until the condition holds; false when it never did within the time.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds, double dt = 1 / 60.0)
+    {
+        for (double t = 0; t < maxSeconds; t += dt)
+        {
+            if (condition()) return true;
+            Host.Frame(dt);
+        }
+        return condition();
+    }
+
+    public void Subscribe(Action add, Action remove)
+    {
+        add();
+        _cleanup.Add(remove);
+    }
+
+    public void Dispose()
+    {
+        foreach (var remove in _cleanup) remove();
+        _harness.Dispose();
+    }
+
+    // ---- Builders ----
+
+    public static T Place<T>(Scene scene, string name, Vector3 position, T collider) where T : Collider
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = position;
+        o.AddComponent(collider);
+        scene.Add(o);
+        return collider;
+    }
+
+    public static BoxCollider Box(Scene scene, string name, Vector3 centre, Vector3 size) =>
+        Place(scene, name, centre, new BoxCollider { Size = size });
+
+    /// <summary>A ground slab whose top is at y = 0.</summary>
+    public static BoxCollider Ground(Scene scene, float size = 400f) =>
+        Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(size, 1, size));
+
+    /// <summary>Something that counts the sound calls the components make.</summary>
+    public static SoundManager Sounds(Scene scene)
+    {
+        var o = new SceneObject("SoundManager");
+        var sounds = o.AddComponent<SoundManager>();
+        scene.Add(o);
+        return sounds;
+    }
+}
+
+/// <summary>The robot as the controller expects it: capsule, motor, extension, camera, animator and the six sets.</summary>
+internal sealed class RobotRig
+{
+    public required SceneObject Robot { get; init; }
+    public required ThirdPersonController Controller { get; init; }
+    public required CharacterCamera Camera { get; init; }
+    public required HeroControllerExtension Extension { get; init; }
+    public required Animator Animator { get; init; }
+    public required SceneObject[] FlyParticles { get; init; }
+
+    public static readonly AnimatorSet Walking = new("walking"), Climbing = new("climbing"), Swimming = new("swimming"),
+        Flying = new("flying"), WalkingWithPerson = new("walkingWithPerson"), FlyingWithPerson = new("flyingWithPerson");
+
+    public MovementState State => Controller.movementState;
+    public Vector3 Position => Robot.Transform.Position;
+
+    public static RobotRig Build(Scene scene, Vector3 position)
+    {
+        var robot = new SceneObject("Robot") { Tag = "Player" };
+        robot.Transform.LocalPosition = position;
+        robot.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1, 0) });
+        robot.AddComponent(new CharacterMotor());
+        var particles = new[] { new SceneObject("FlyJetLeft", robot.Transform), new SceneObject("FlyJetRight", robot.Transform) };
+        foreach (var p in particles) p.SetActive(false);
+        var extension = robot.AddComponent(new HeroControllerExtension { flyParticles = particles });
+        var cameraObject = new SceneObject("RobotCamera");
+        cameraObject.AddComponent<Camera>();
+        scene.Add(cameraObject);
+        var camera = robot.AddComponent(new CharacterCamera { cameraTransform = cameraObject.Transform });
+        var animator = robot.AddComponent(new Animator());
+        var controller = robot.AddComponent(new ThirdPersonController
+        {
+            walkingSet = Walking, climbingSet = Climbing, swimmingSet = Swimming, flyingSet = Flying,
+            walkingWithPersonSet = WalkingWithPerson, flyingWithPersonSet = FlyingWithPerson,
+        });
+        scene.Add(robot);
+        return new RobotRig { Robot = robot, Controller = controller, Camera = camera, Extension = extension, Animator = animator, FlyParticles = particles };
+    }
+}
