@@ -23,6 +23,11 @@ public sealed class EnemyAI : Component
     /// <summary>Once it has noticed the robot it keeps track of it this far.</summary>
     public float trackRange = 55f;
     public float turnSpeed = 200f;
+    /// <summary>Speed when it runs to where it last saw the robot.</summary>
+    public float runSpeed = 3.5f;
+    /// <summary>It never runs further than this from where it started.</summary>
+    public float leash = 20f;
+    public float gravity = 20f;
     /// <summary>Opens fire once facing the robot within this many degrees.</summary>
     public float fireCone = 12f;
     public float forgetTime = 4f;
@@ -31,10 +36,13 @@ public sealed class EnemyAI : Component
     public float eyeHeight = 1.6f;
     /// <summary>Where on the robot it aims, above the robot's origin.</summary>
     public float aimHeight = 1.2f;
-    public int sightMask = Layers.AllButIgnoreRaycast;
+    /// <summary>Eyes look out from this far in front of the body's centre, clear of its own collider.</summary>
+    public float bodyClearance = 0.6f;
+    public int sightMask = EnemyKit.ShotMask;
 
     public EnemyAttack? attack;
     public Animator? animator;
+    public CharacterMotor? motor;
     /// <summary>The robot; the nearest object tagged "Player" when empty.</summary>
     public SceneObject? target;
 
@@ -43,6 +51,10 @@ public sealed class EnemyAI : Component
     private float _lookIn;
     private float _unseenFor;
     private bool _inSight;
+    private bool _running;
+    private float _fallSpeed;
+    private Vector3 _home;
+    private Vector3 _lastSeen;
 
     public EnemyMood Mood { get; private set; }
     public SceneObject? Prey => _prey;
@@ -51,6 +63,8 @@ public sealed class EnemyAI : Component
     {
         attack ??= GetComponent<EnemyAttack>();
         animator ??= GetComponentInChildren<Animator>(includeInactive: true);
+        motor ??= GetComponent<CharacterMotor>();
+        _home = Transform.Position;
         _lookIn = Rng.Range(0f, lookInterval);
     }
 
@@ -65,20 +79,48 @@ public sealed class EnemyAI : Component
             _lookIn += lookInterval;
             Look();
         }
-        if (Mood == EnemyMood.Idle || _prey == null) return;
-        var aimPoint = AimPoint(_prey);
+        if (Mood == EnemyMood.Idle || _prey == null)
+        {
+            Run(false, dt);
+            return;
+        }
+        if (_inSight) _lastSeen = _prey.Transform.Position;
+        var aimPoint = Mood == EnemyMood.Attacking ? AimPoint(_prey) : _lastSeen;
         bool facing = TurnTowards(aimPoint, dt);
         if (Mood == EnemyMood.Attacking && facing) attack?.FireAt(aimPoint);
+        Run(Mood == EnemyMood.Alerted && facing && ShouldChase(), dt);
+    }
+
+    /// <summary>Lost sight of the robot: runs to where it was last seen, within its leash.</summary>
+    private bool ShouldChase()
+    {
+        var to = _lastSeen - Transform.Position;
+        to.Y = 0;
+        var next = Transform.Position + MathUtil.SafeNormalize(to) * 0.5f;
+        return motor != null && to.LengthSquared() > 1.5f * 1.5f && Vector3.Distance(next, _home) <= leash;
+    }
+
+    private void Run(bool running, float dt)
+    {
+        if (running != _running)
+        {
+            _running = running;
+            animator?.SetBool(RunParam, running);
+        }
+        if (motor == null || (!running && motor.IsGrounded)) return;
+        _fallSpeed = motor.IsGrounded ? 2f : MathF.Min(_fallSpeed + gravity * dt, 40f);
+        var step = (running ? Flat(Transform.Forward) * runSpeed : Vector3.Zero) - new Vector3(0, _fallSpeed, 0);
+        motor.Move(step * dt);
     }
 
     /// <summary>Makes the enemy notice whoever hurt it, seen or not.</summary>
-    public void Alert(Transform? attacker, Vector3 attackerPosition)
+    public void Alert(Transform? attacker)
     {
-        _ = attackerPosition;
         var who = attacker?.SceneObject;
         if (who == null || !who.CompareTag("Player")) who = NearestPlayer();
         if (who == null) return;
         _prey = who;
+        _lastSeen = who.Transform.Position;
         _unseenFor = 0;
         if (Mood == EnemyMood.Idle) SetMood(EnemyMood.Alerted);
     }
@@ -90,6 +132,7 @@ public sealed class EnemyAI : Component
             _prey = null;
             var candidate = target ?? NearestPlayer();
             if (candidate != null && CanNotice(candidate)) _prey = candidate;
+            _inSight = _prey != null;
             SetMood(_prey != null ? EnemyMood.Attacking : EnemyMood.Idle);
             return;
         }
@@ -116,8 +159,9 @@ public sealed class EnemyAI : Component
     /// <summary>In range, and the first thing a line from the eyes meets is the candidate itself.</summary>
     private bool InSight(SceneObject candidate, float range)
     {
-        var eye = Transform.Position + new Vector3(0, eyeHeight, 0);
         var aim = AimPoint(candidate);
+        var eye = Transform.Position + new Vector3(0, eyeHeight, 0);
+        eye += MathUtil.SafeNormalize(aim - eye) * bodyClearance;
         if (Vector3.DistanceSquared(eye, aim) > range * range) return false;
         if (!Physics.Linecast(eye, aim, out var hit, sightMask)) return true;
         return hit.Transform.IsChildOf(candidate.Transform);
@@ -161,7 +205,7 @@ public sealed class EnemyAI : Component
     {
         if (animator == null) return;
         animator.SetBool(IdleParam, mood == EnemyMood.Idle);
-        animator.SetBool(RunParam, false);
+        animator.SetBool(RunParam, _running);
         animator.SetBool(AttackingParam, mood == EnemyMood.Attacking);
     }
 

@@ -26,9 +26,12 @@ public sealed class EnemyAttack : Component
     public float range = 45f;
     /// <summary>Half-angle of the random scatter around the aim, degrees.</summary>
     public float scatter = 2.5f;
-    public int hitMask = Layers.AllButIgnoreRaycast;
-    /// <summary>Where shots leave, kept clear of the enemy's own collider; the object itself when empty.</summary>
+    public int hitMask = EnemyKit.ShotMask;
+    /// <summary>Where shots leave; keep it clear of the enemy's own collider. When empty, in front of the chest.</summary>
     public Transform? muzzle;
+    public float chestHeight = 1.4f;
+    /// <summary>How far in front of the chest an unset muzzle lies, clear of the body.</summary>
+    public float bodyClearance = 0.7f;
     /// <summary>Shown briefly at the muzzle on every shot.</summary>
     public SceneObject? muzzleFlash;
     /// <summary>Played where a shot strikes.</summary>
@@ -39,7 +42,9 @@ public sealed class EnemyAttack : Component
 
     public int ShotsFired { get; private set; }
     public bool ReadyToFire => _cooldown <= 0;
-    public Vector3 MuzzlePosition => (muzzle ?? Transform).Position;
+    public Vector3 MuzzlePosition => muzzle != null
+        ? muzzle.Position
+        : Transform.Position + new Vector3(0, chestHeight, 0) + Transform.Forward * bodyClearance;
 
     protected override void Update()
     {

@@ -40,7 +40,7 @@ public sealed class EnemyDamage : Component
         hitPoints -= damage;
         if (hitPoints > 0)
         {
-            if (fromPlayer) GetComponent<EnemyAI>()?.Alert(attacker, attackerPosition);
+            if (fromPlayer) GetComponent<EnemyAI>()?.Alert(attacker);
             return;
         }
         hitPoints = 0;

@@ -48,6 +48,14 @@ public sealed class FlightRequestTests
             StateWhenRaised.Clear();
         }
 
+        /// <summary>The pick-up as the robot's animation plays it: lift, then hand over to the carrying set.</summary>
+        public void CompletePickUp()
+        {
+            Controller.PickUpPerson();
+            Controller.SetPickUpAnimValue(false);
+            Controller.ChangeAnimator();
+        }
+
         public void Dispose() => Scene.Dispose();
     }
 
@@ -179,9 +187,7 @@ public sealed class FlightRequestTests
     public void GotoNormalMode_while_flying_lands_with_the_walking_set_and_drops_the_person()
     {
         using var w = new World();
-        w.Controller.PickUpPerson();
-        w.Controller.SetPickUpAnimValue(false);
-        w.Controller.ChangeAnimator();
+        w.CompletePickUp();
         w.Fly();
         Assert.Same(RobotRig.FlyingWithPerson, w.Rig.Animator.Set);
 
@@ -214,9 +220,7 @@ public sealed class FlightRequestTests
     public void A_second_pick_up_after_a_completed_one_and_a_pick_up_while_flying_do_nothing()
     {
         using var w = new World();
-        w.Controller.PickUpPerson();
-        w.Controller.SetPickUpAnimValue(false);
-        w.Controller.ChangeAnimator();
+        w.CompletePickUp();
 
         w.Controller.PickUpPerson();
         Assert.True(w.Controller.isPersonInHand);
