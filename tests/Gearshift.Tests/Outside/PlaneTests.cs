@@ -41,6 +41,16 @@ public sealed class PlaneTests
         return new Rig(flight, damage, hook);
     }
 
+    /// <summary>A gun shooting at planes tagged <paramref name="tag"/>, its muzzle just clear of the nose.</summary>
+    private static PlaneGun Arm(Rig plane, string tag, float damage)
+    {
+        var gun = plane.Flight.SceneObject.AddComponent(new PlaneGun { targetTags = new[] { tag }, damage = damage });
+        var muzzle = new SceneObject("Muzzle", plane.Flight.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 0, Vehicles.JetRadius + 0.5f);
+        gun.muzzles = new[] { muzzle.Transform };
+        return gun;
+    }
+
     private static FakeHub Hub(Scene scene)
     {
         var o = new SceneObject("GamePlayManager");
@@ -138,10 +148,7 @@ public sealed class PlaneTests
         {
             hub = Hub(scene);
             jet = Plane(scene, hub, new Vector3(0, 60, 0), player: true);
-            gun = jet.Flight.SceneObject.AddComponent(new PlaneGun { targetTags = new[] { "Enemy" }, damage = 25f });
-            var muzzle = new SceneObject("Muzzle", jet.Flight.Transform);
-            muzzle.Transform.LocalPosition = new Vector3(0, 0, Vehicles.JetRadius + 0.5f);
-            gun.muzzles = new[] { muzzle.Transform };
+            gun = Arm(jet, "Enemy", 25f);
             enemy = Plane(scene, hub, new Vector3(0, 60, 150), player: false, yaw: 180);
         });
         jet.Flight.forwardSpeed = 0;
@@ -169,10 +176,7 @@ public sealed class PlaneTests
             jet = Plane(scene, hub, new Vector3(0, 80, 0), player: true, hitPoints: 1000f);
             enemy = Plane(scene, hub, new Vector3(300, 120, 300), player: false);
             enemy.Flight.SceneObject.GetComponent<EnemyPlanePilot>()!.pattern = FlightPattern.Strafe;
-            var gun = enemy.Flight.SceneObject.AddComponent(new PlaneGun { targetTags = new[] { "Player" }, damage = 20f });
-            var muzzle = new SceneObject("Muzzle", enemy.Flight.Transform);
-            muzzle.Transform.LocalPosition = new Vector3(0, 0, Vehicles.JetRadius + 0.5f);
-            gun.muzzles = new[] { muzzle.Transform };
+            Arm(enemy, "Player", 20f);
         });
         jet.Flight.forwardSpeed = 0;
 
