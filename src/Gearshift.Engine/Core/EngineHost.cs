@@ -27,6 +27,7 @@ public sealed class EngineHost : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Rendering = new RenderWorld();
         Scenes = new SceneRegistry();
         Random = new RandomSource();
         Dump = new StateDump(this);
@@ -45,6 +46,7 @@ public sealed class EngineHost : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public RenderWorld Rendering { get; }
     public SceneRegistry Scenes { get; }
     public RandomSource Random { get; }
     /// <summary>The JSON state dump of the automation scripts; the game adds its own sections.</summary>
@@ -192,6 +194,7 @@ public sealed class EngineHost : IDisposable
         Physics.Clear();
         Audio.Clear();
         Ui.Clear();
+        Rendering.Clear();
         _pendingDestroys.Clear();
         _delayedDestroys.Clear();
         _physicsAccumulator = 0;
