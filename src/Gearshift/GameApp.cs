@@ -25,10 +25,11 @@ public static class GameApp
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
     {
         var prefs = PreferencesStore.Open(Path.Combine(options.DataDir, PrefsFileName));
-        prefs.CheckWritable();
+        bool canSave = prefs.CheckWritable();
         var host = new EngineHost(services, prefs);
         if (options.Seed is { } seed) host.Random.Reseed(seed);
-        OutsideServices.Start(options.DataDir, () => services.Clock.Now);
+        // The events file shares the folder; one line about the folder is enough, so events stay in memory.
+        OutsideServices.Start(canSave ? options.DataDir : null, () => services.Clock.Now);
         RegisterScenes(host.Scenes, options);
         RegisterDumpSections(host.Dump);
         if (!host.Scenes.Contains(options.SceneName))
@@ -40,7 +41,7 @@ public static class GameApp
 
     private static void RegisterScenes(SceneRegistry scenes, GameOptions options)
     {
-        scenes.Register(GamePlayScene, _ => { });
+        scenes.Register(GamePlayScene, Content.GamePlayScene.Build);
     }
 
     private static void RegisterDumpSections(StateDump dump)

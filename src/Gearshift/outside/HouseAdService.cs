@@ -36,6 +36,9 @@ public sealed class HouseAdService
     /// <summary>Raised once for each rewarded clip watched to the end, to every subscriber.</summary>
     public event Action? RewardedVideoCompleted;
 
+    internal int InitializationSucceededSubscribers => InitializationSucceeded?.GetInvocationList().Length ?? 0;
+    internal int RewardedVideoCompletedSubscribers => RewardedVideoCompleted?.GetInvocationList().Length ?? 0;
+
     public string AppName => ServiceSettings.AppName;
     public string SupportEmail => ServiceSettings.SupportEmail;
 
