@@ -5,7 +5,7 @@ namespace Gearshift;
 /// <summary>Fades the full-screen loading image out after the scene has loaded; the image stays, fully transparent.</summary>
 public sealed class LoadingHandler : Component
 {
-    public const float StepSeconds = 0.05f;
+    public const double StepSeconds = 0.05;
 
     public UiImage LoadingLayer = null!;
     /// <summary>Opacity removed per step.</summary>
