@@ -31,6 +31,7 @@ public sealed class EngineHost : IDisposable
         Scenes = new SceneRegistry();
         Random = new RandomSource();
         Dump = new StateDump(this);
+        Ui.AddDumpSections(Dump);
         _current = this;
     }
 
