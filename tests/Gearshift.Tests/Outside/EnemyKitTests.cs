@@ -4,6 +4,8 @@ using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
+using Scene = Gearshift.Engine.Scene;
+
 public sealed class EnemyKitTests
 {
     private static readonly AudioClip DieClip = new("die", 0.5f, rate => new float[rate / 2]);
@@ -71,7 +73,7 @@ public sealed class EnemyKitTests
         var animator = enemy.animator!;
         var seen = new List<string>();
         EnemyDamage.EnemyDied handler = () => seen.Add(
-            $"tag={enemy.Tag} active={enemy.SceneObject.ActiveSelf} idle={animator.GetBool("Idle")} wrecks={wrecks.Count} blasts={sounds.blastPlays}");
+            $"tag={enemy.Tag} active={enemy.SceneObject.ActiveSelf} idle={animator.GetBool("Idle")} wrecks={wrecks.Count} blasts={sounds.blastSound.PlayCount}");
         s.Subscribe(() => EnemyDamage.EnemyKilled += handler, () => EnemyDamage.EnemyKilled -= handler);
         s.Frames(2);
         animator.SetBool("Attacking", true);
@@ -88,7 +90,7 @@ public sealed class EnemyKitTests
         Assert.Equal(enemy.Transform.Position, wreck.Transform.Position);
         Assert.True(MathUtil.Angle(enemy.Transform.Rotation, wreck.Transform.Rotation) < 0.01f);
         Assert.True(wreck.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
-        Assert.Equal(1, sounds.blastPlays);
+        Assert.Equal(1, sounds.blastSound.PlayCount);
         Assert.False(enemy.SceneObject.ActiveSelf);
         Assert.False(enemy.GetComponent<EnemyAI>()!.Enabled);
         Assert.Null(s.Scene.FindWithTag("Enemy"));
@@ -133,7 +135,7 @@ public sealed class EnemyKitTests
         Assert.Equal(1, kills());
         Assert.Equal(0f, enemy.hitPoints);
         Assert.Single(wrecks);
-        Assert.Equal(1, sounds.blastPlays);
+        Assert.Equal(1, sounds.blastSound.PlayCount);
         Assert.Equal("Untagged", enemy.Tag);
     }
 
@@ -184,8 +186,8 @@ public sealed class EnemyKitTests
         enemy.ApplyDamage(150f, Vector3.UnitX, Vector3.Zero, null, true, false, bones[1], 4f);
 
         Assert.Equal(0, kills());
-        Assert.Equal(1, sounds.enemyDiePlays);
-        Assert.Equal(0, sounds.blastPlays);
+        Assert.Equal(1, sounds.enemyDieSound.PlayCount);
+        Assert.Equal(0, sounds.blastSound.PlayCount);
         Assert.True(enemy.SceneObject.ActiveSelf);
         Assert.Equal("Untagged", enemy.Tag);
         Assert.All(bones, b => Assert.False(b.IsKinematic));
@@ -204,7 +206,7 @@ public sealed class EnemyKitTests
             enemy = Enemy(scene, Vector3.Zero);
         });
         Hit(enemy, 100f);
-        Assert.Equal(0, sounds.blastPlays + sounds.enemyDiePlays);
+        Assert.Equal(0, sounds.blastSound.PlayCount + sounds.enemyDieSound.PlayCount);
     }
 
     [Theory]
@@ -233,7 +235,7 @@ public sealed class EnemyKitTests
         Assert.Equal(expected == 1, struck);
         Assert.Equal(expected, taken.Count);
         Assert.All(taken, d => Assert.InRange(d, 10f, 20f));
-        Assert.Equal(3, sounds.enemyFirePlays);
+        Assert.Equal(3, s.EnemyShotsHeard(sounds));
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
+using Scene = Gearshift.Engine.Scene;
+
 public sealed class FlightRequestTests
 {
     private sealed class World : IDisposable
@@ -74,7 +76,7 @@ public sealed class FlightRequestTests
         Assert.False(w.Controller.useGravity);
         Assert.True(w.Rig.Animator.GetBool("Jump"));
         Assert.Same(RobotRig.Flying, w.Rig.Animator.Set);
-        Assert.Equal(1, w.Sounds.flyTakeOffPlays);
+        Assert.Equal(1, w.Sounds.flyTakeOff.PlayCount);
         Assert.InRange(w.Controller.velocity.Y, 4f, 5f);
         Assert.Equal(0, w.Raised);
 
@@ -82,7 +84,7 @@ public sealed class FlightRequestTests
         Assert.Equal(1, w.Raised);
         Assert.Equal(MovementState.Flying, w.StateWhenRaised.Single());
         Assert.False(w.Controller.flyInput);
-        Assert.Equal(1, w.Sounds.flyTakeOffPlays);
+        Assert.Equal(1, w.Sounds.flyTakeOff.PlayCount);
     }
 
     [Fact]
@@ -152,7 +154,7 @@ public sealed class FlightRequestTests
             Assert.Equal(MovementState.Walking, w.Rig.State);
         }
         Assert.Equal(0, w.Raised);
-        Assert.Equal(0, w.Sounds.flyTakeOffPlays);
+        Assert.Equal(0, w.Sounds.flyTakeOff.PlayCount);
 
         w.Controller.flightAllowed = true;
         w.Scene.Seconds(0.3);

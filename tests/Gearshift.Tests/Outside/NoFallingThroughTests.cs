@@ -4,6 +4,8 @@ using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
+using Scene = Gearshift.Engine.Scene;
+
 /// <summary>The robot, the car and the jet against the ground and a thin wall, at frame times up to the clamp.</summary>
 public sealed class NoFallingThroughTests
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Gearshift.Content;
 using Gearshift.Engine;
 using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
+
+using Scene = Gearshift.Engine.Scene;
 
 /// <summary>
 /// A small headless scene of the test's own (boxes, capsules, the components under test), stepped
@@ -74,14 +77,11 @@ internal sealed class OutsideScene : IDisposable
     public static BoxCollider Ground(Scene scene, float size = 400f) =>
         Box(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(size, 1, size));
 
-    /// <summary>Something that counts the sound calls the components make.</summary>
-    public static SoundManager Sounds(Scene scene)
-    {
-        var o = new SceneObject("SoundManager");
-        var sounds = o.AddComponent<SoundManager>();
-        scene.Add(o);
-        return sounds;
-    }
+    /// <summary>The game's sound manager with its sources; each effect's play count tells what was called.</summary>
+    public static SoundManager Sounds(Scene scene) => scene.Add(SoundContent.Build()).GetComponent<SoundManager>()!;
+
+    /// <summary>Enemy shots this frame: they sound as one-shots on the enemy-fire source.</summary>
+    public int EnemyShotsHeard(SoundManager sounds) => Host.Audio.OneShotsStarted.Count(o => o.Source == sounds.enemyFireSound);
 }
 
 /// <summary>The robot as the controller expects it: capsule, motor, extension, camera, animator and the six sets.</summary>

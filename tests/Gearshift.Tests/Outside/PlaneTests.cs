@@ -4,6 +4,8 @@ using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
+using Scene = Gearshift.Engine.Scene;
+
 public sealed class PlaneTests
 {
     /// <summary>Stands in for the gameplay hub: counts health-bar calls and credited plane kills.</summary>
