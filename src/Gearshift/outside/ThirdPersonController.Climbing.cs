@@ -85,7 +85,7 @@ public sealed partial class ThirdPersonController
     {
         if (verticalInput < 0.3f || !FeelWall(out var hit, out var edge)) return false;
         if (Vector3.Dot(Transform.Forward, -hit.Normal) < 0.5f) return false;
-        float ledge = edge.LedgeHeight(hit.Collider);
+        float ledge = edge.TopY;
         // Anything lower than a step is walked over, not climbed.
         if (ledge - Feet <= (motor?.StepOffset ?? 0f) + 0.05f) return false;
         _edge = edge;

@@ -169,7 +169,7 @@ public sealed class FlightRequestTests
         using var w = new World(scene =>
         {
             var wall = OutsideScene.Box(scene, "Wall", new Vector3(0, 3, 3), new Vector3(10, 6, 2));
-            wall.SceneObject.AddComponent<ClimbableEdge>();
+            wall.SceneObject.AddComponent(new ClimbableEdge { HalfSize = new Vector2(5, 1), Height = 3 });
         });
         w.Scene.Host.Input.HoldAxis(InputState.Vertical, 1f, 10);
         Assert.True(w.Scene.Until(() => w.Rig.State == MovementState.Climbing, 2));
