@@ -37,6 +37,12 @@ public sealed class Material
     /// <summary>Repeats of the textures across each texture-coordinate unit (tiling).</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// When above 0, textures ignore the mesh's UVs and repeat this often per world unit, laid on each
+    /// face by the way it faces (walls upright, roofs from above), so a window texture tiles by building size.
+    /// </summary>
+    public float WorldTiling { get; set; }
+
     public Texture2D? MainTexture
     {
         get => GetTexture(MainTextureSlot);
@@ -82,6 +88,7 @@ public sealed class Material
             Unlit = Unlit,
             Transparent = Transparent,
             TextureScale = TextureScale,
+            WorldTiling = WorldTiling,
         };
         foreach (var (slot, texture) in _textures) copy._textures[slot] = texture;
         return copy;
