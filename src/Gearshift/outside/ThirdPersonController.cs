@@ -56,8 +56,13 @@ public sealed partial class ThirdPersonController : Component
     public float drag;
     public Vector3 velocity;
 
-    // ---- Animator sets ----
-    public AnimatorSet? walkingSet, climbingSet, swimmingSet, flyingSet, walkingWithPersonSet, flyingWithPersonSet;
+    // ---- Animator sets; the robot's own ones unless the scene gives others ----
+    public AnimatorSet walkingSet = RobotAnimatorSets.Walking;
+    public AnimatorSet climbingSet = RobotAnimatorSets.Climbing;
+    public AnimatorSet swimmingSet = RobotAnimatorSets.Swimming;
+    public AnimatorSet flyingSet = RobotAnimatorSets.Flying;
+    public AnimatorSet walkingWithPersonSet = RobotAnimatorSets.WalkingWithPerson;
+    public AnimatorSet flyingWithPersonSet = RobotAnimatorSets.FlyingWithPerson;
 
     public Animator? animator;
     public CharacterMotor? motor;
@@ -173,7 +178,11 @@ public sealed partial class ThirdPersonController : Component
         var wish = WishDirection() * speed;
         var flat = MoveTowards(new Vector3(velocity.X, 0, velocity.Z), wish, (grounded ? groundAcceleration : airAcceleration) * dt);
         velocity = new Vector3(flat.X, velocity.Y, flat.Z);
-        if (_jumpQueued && grounded) velocity.Y = jumpSpeed;
+        if (_jumpQueued && grounded)
+        {
+            velocity.Y = jumpSpeed;
+            SetBool(JumpParam, true);
+        }
         Fall(dt);
         var flags = MoveBody(dt);
         if ((flags & CollisionFlags.Sides) != 0 && TryStartClimb()) return;
@@ -233,9 +242,9 @@ public sealed partial class ThirdPersonController : Component
         animator.SetBool(ArmedParam, movementState == MovementState.Armed);
     }
 
-    private void SwitchSet(AnimatorSet? set)
+    private void SwitchSet(AnimatorSet set)
     {
-        if (animator != null && set != null) animator.Set = set;
+        if (animator != null) animator.Set = set;
     }
 
     private void SetBool(string name, bool value) => animator?.SetBool(name, value);

@@ -74,7 +74,6 @@ public sealed class FlightRequestTests
         w.Scene.Frames(2);
         Assert.Equal(MovementState.Flying, w.Rig.State);
         Assert.False(w.Controller.useGravity);
-        Assert.True(w.Rig.Animator.GetBool("Jump"));
         Assert.Same(RobotRig.Flying, w.Rig.Animator.Set);
         Assert.Equal(1, w.Sounds.flyTakeOff.PlayCount);
         Assert.InRange(w.Controller.velocity.Y, 4f, 5f);

@@ -84,7 +84,7 @@ internal sealed class OutsideScene : IDisposable
     public int EnemyShotsHeard(SoundManager sounds) => Host.Audio.OneShotsStarted.Count(o => o.Source == sounds.enemyFireSound);
 }
 
-/// <summary>The robot as the controller expects it: capsule, motor, extension, camera, animator and the six sets.</summary>
+/// <summary>The robot as the controller expects it: capsule, motor, extension, camera and animator.</summary>
 internal sealed class RobotRig
 {
     public required SceneObject Robot { get; init; }
@@ -94,8 +94,8 @@ internal sealed class RobotRig
     public required Animator Animator { get; init; }
     public required SceneObject[] FlyParticles { get; init; }
 
-    public static readonly AnimatorSet Walking = new("walking"), Climbing = new("climbing"), Swimming = new("swimming"),
-        Flying = new("flying"), WalkingWithPerson = new("walkingWithPerson"), FlyingWithPerson = new("flyingWithPerson");
+    public static readonly AnimatorSet Walking = RobotAnimatorSets.Walking, Flying = RobotAnimatorSets.Flying,
+        WalkingWithPerson = RobotAnimatorSets.WalkingWithPerson, FlyingWithPerson = RobotAnimatorSets.FlyingWithPerson;
 
     public MovementState State => Controller.movementState;
     public Vector3 Position => Robot.Transform.Position;
@@ -114,11 +114,7 @@ internal sealed class RobotRig
         scene.Add(cameraObject);
         var camera = robot.AddComponent(new CharacterCamera { cameraTransform = cameraObject.Transform });
         var animator = robot.AddComponent(new Animator());
-        var controller = robot.AddComponent(new ThirdPersonController
-        {
-            walkingSet = Walking, climbingSet = Climbing, swimmingSet = Swimming, flyingSet = Flying,
-            walkingWithPersonSet = WalkingWithPerson, flyingWithPersonSet = FlyingWithPerson,
-        });
+        var controller = robot.AddComponent<ThirdPersonController>();
         scene.Add(robot);
         return new RobotRig { Robot = robot, Controller = controller, Camera = camera, Extension = extension, Animator = animator, FlyParticles = particles };
     }
