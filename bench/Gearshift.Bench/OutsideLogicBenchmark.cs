@@ -79,16 +79,11 @@ public class OutsideLogicBenchmark
 
     private static SceneObject Robot(Vector3 position)
     {
-        var robot = new SceneObject("Robot") { Tag = "Player" };
+        var robot = new SceneObject("Robot");
         robot.Transform.LocalPosition = position;
-        robot.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1, 0) });
-        robot.AddComponent(new CharacterMotor());
-        robot.AddComponent<HeroControllerExtension>();
         var camera = new SceneObject("RobotCamera", robot.Transform);
         camera.AddComponent<Camera>();
-        robot.AddComponent(new CharacterCamera { cameraTransform = camera.Transform });
-        robot.AddComponent<Animator>();
-        robot.AddComponent<ThirdPersonController>();
+        OutsideRigs.Robot(robot, camera.Transform);
         return robot;
     }
 
@@ -96,27 +91,17 @@ public class OutsideLogicBenchmark
     {
         var car = new SceneObject($"TrafficCar{index}");
         car.Transform.LocalPosition = loop[startAt % loop.Count];
-        car.AddComponent(new BoxCollider { Size = new Vector3(2, 1.4f, 4.4f), Center = new Vector3(0, 0.7f, 0) });
-        car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        car.AddComponent(new PathMover { points = loop.ToArray(), speed = 9f, loop = true, playOnStart = true });
+        OutsideRigs.TrafficCar(car, new Vector3(2, 1.4f, 4.4f), loop);
         return car;
     }
 
     private static SceneObject Plane(int index)
     {
         float angle = index * MathF.Tau / Planes;
-        var plane = new SceneObject($"EnemyPlane{index}") { Tag = "Enemy" };
-        plane.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 150f, 110f + index * 6f, MathF.Sin(angle) * 150f);
-        plane.AddComponent(new SphereCollider { Radius = 1.2f });
-        plane.AddComponent(new CharacterMotor { StepOffset = 0 });
-        plane.AddComponent<FlightController>();
-        plane.AddComponent(new EnemyPlanePilot
-        {
-            pattern = index % 2 == 0 ? FlightPattern.Circle : FlightPattern.FigureEight,
-            anchor = new Vector3(0, 110f + index * 6f, 0), radius = 150f,
-        });
-        plane.AddComponent<PlaneDamage>();
-        plane.AddComponent(new PlaneGun { targetTags = new[] { "Player" } });
+        float altitude = 110f + index * 6f;
+        var plane = new SceneObject($"EnemyPlane{index}");
+        plane.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 150f, altitude, MathF.Sin(angle) * 150f);
+        OutsideRigs.EnemyPlane(plane, index % 2 == 0 ? FlightPattern.Circle : FlightPattern.FigureEight, new Vector3(0, altitude, 0), 150f);
         return plane;
     }
 }

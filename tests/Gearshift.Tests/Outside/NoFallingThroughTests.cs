@@ -116,19 +116,17 @@ public sealed class NoFallingThroughTests
     }
 }
 
-/// <summary>The car and the jet as small fixtures: a box or a ball with a motor and the controller.</summary>
+/// <summary>The ground car as the game rigs it, and a bare jet: a ball with a motor and the flight controller.</summary>
 internal static class Vehicles
 {
     public const float CarHalfLength = 2.2f;
-    public const float JetRadius = 1.2f;
+    public const float JetRadius = OutsideRigs.PlaneRadius;
 
     public static CarController Car(Scene scene, Vector3 position)
     {
-        var car = new SceneObject("GroundCar") { Tag = "PlayerCar" };
+        var car = new SceneObject("GroundCar");
         car.Transform.LocalPosition = position;
-        car.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.4f, CarHalfLength * 2), Center = new Vector3(0, 0.7f, 0) });
-        car.AddComponent(new CharacterMotor { StepOffset = 0.25f });
-        var controller = car.AddComponent(new CarController());
+        var controller = OutsideRigs.GroundCar(car, new Vector3(2f, 1.4f, CarHalfLength * 2));
         scene.Add(car);
         return controller;
     }

@@ -102,20 +102,19 @@ internal sealed class RobotRig
 
     public static RobotRig Build(Scene scene, Vector3 position)
     {
-        var robot = new SceneObject("Robot") { Tag = "Player" };
+        var robot = new SceneObject("Robot");
         robot.Transform.LocalPosition = position;
-        robot.AddComponent(new CapsuleCollider { Radius = 0.5f, Height = 2f, Center = new Vector3(0, 1, 0) });
-        robot.AddComponent(new CharacterMotor());
         var particles = new[] { new SceneObject("FlyJetLeft", robot.Transform), new SceneObject("FlyJetRight", robot.Transform) };
         foreach (var p in particles) p.SetActive(false);
-        var extension = robot.AddComponent(new HeroControllerExtension { flyParticles = particles });
         var cameraObject = new SceneObject("RobotCamera");
         cameraObject.AddComponent<Camera>();
         scene.Add(cameraObject);
-        var camera = robot.AddComponent(new CharacterCamera { cameraTransform = cameraObject.Transform });
-        var animator = robot.AddComponent(new Animator());
-        var controller = robot.AddComponent<ThirdPersonController>();
+        var controller = OutsideRigs.Robot(robot, cameraObject.Transform, particles);
         scene.Add(robot);
-        return new RobotRig { Robot = robot, Controller = controller, Camera = camera, Extension = extension, Animator = animator, FlyParticles = particles };
+        return new RobotRig
+        {
+            Robot = robot, Controller = controller, Camera = robot.GetComponent<CharacterCamera>()!,
+            Extension = robot.GetComponent<HeroControllerExtension>()!, Animator = robot.GetComponent<Animator>()!, FlyParticles = particles,
+        };
     }
 }

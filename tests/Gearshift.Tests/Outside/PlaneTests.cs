@@ -29,28 +29,23 @@ public sealed class PlaneTests
         public string[] TargetTags => tags;
     }
 
-    private sealed record Rig(FlightController Flight, PlaneDamage Damage, DeathHook Hook);
+    private sealed record Rig(FlightController Flight, PlaneDamage Damage, DeathHook Hook, PlaneGun Gun);
 
-    private static Rig Plane(Scene scene, FakeHub hub, Vector3 position, bool player, float hitPoints = 100f, float yaw = 0)
+    /// <summary>The jet or an enemy plane as the game rigs them; guns hold fire unless the test wants them.</summary>
+    private static Rig Plane(Scene scene, FakeHub hub, Vector3 position, bool player, float hitPoints = 100f, float yaw = 0, bool armed = false)
     {
-        var flight = Vehicles.Jet(scene, position, player ? "Player" : "Enemy");
-        var plane = flight.SceneObject;
-        plane.Transform.Rotation = MathUtil.Euler(0, yaw, 0);
-        if (player) plane.AddComponent<PlayerFlightControls>();
-        else plane.AddComponent<EnemyPlanePilot>();
-        var damage = plane.AddComponent(new PlaneDamage { hitPoints = hitPoints, gamePlayManager = hub });
+        var plane = new SceneObject(player ? "Jet" : "EnemyPlane");
+        plane.Transform.LocalPosition = position;
+        plane.Transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
+        if (player) OutsideRigs.Jet(plane, hub);
+        else OutsideRigs.EnemyPlane(plane, FlightPattern.Circle, position, 120f, hub);
+        var damage = plane.GetComponent<PlaneDamage>()!;
+        damage.hitPoints = hitPoints;
+        var gun = plane.GetComponent<PlaneGun>()!;
+        gun.autoFire = armed;
         var hook = plane.AddComponent<DeathHook>();
-        return new Rig(flight, damage, hook);
-    }
-
-    /// <summary>A gun shooting at planes tagged <paramref name="tag"/>, its muzzle just clear of the nose.</summary>
-    private static PlaneGun Arm(Rig plane, string tag, float damage)
-    {
-        var gun = plane.Flight.SceneObject.AddComponent(new PlaneGun { targetTags = new[] { tag }, damage = damage });
-        var muzzle = new SceneObject("Muzzle", plane.Flight.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0, 0, Vehicles.JetRadius + 0.5f);
-        gun.muzzles = new[] { muzzle.Transform };
-        return gun;
+        scene.Add(plane);
+        return new Rig(plane.GetComponent<FlightController>()!, damage, hook, gun);
     }
 
     private static FakeHub Hub(Scene scene)
@@ -115,7 +110,7 @@ public sealed class PlaneTests
         Assert.Equal(1, GameConstants.reasonOfFailure);
         Assert.Same(killer, Assert.Single(plane.Hook.Killers));
         Assert.False(plane.Flight.SceneObject.ActiveSelf);
-        Assert.NotNull(s.Scene.Find("EnemyExplosion") ?? s.Scene.Find("JetExplosion"));
+        Assert.NotNull(s.Scene.Find(plane.Flight.Name + "Explosion"));
     }
 
     [Fact]
@@ -149,8 +144,9 @@ public sealed class PlaneTests
         using var s = new OutsideScene(scene =>
         {
             hub = Hub(scene);
-            jet = Plane(scene, hub, new Vector3(0, 60, 0), player: true);
-            gun = Arm(jet, "Enemy", 25f);
+            jet = Plane(scene, hub, new Vector3(0, 60, 0), player: true, armed: true);
+            gun = jet.Gun;
+            gun.damage = 25f;
             enemy = Plane(scene, hub, new Vector3(0, 60, 150), player: false, yaw: 180);
         });
         jet.Flight.forwardSpeed = 0;
@@ -176,9 +172,8 @@ public sealed class PlaneTests
         {
             hub = Hub(scene);
             jet = Plane(scene, hub, new Vector3(0, 80, 0), player: true, hitPoints: 1000f);
-            enemy = Plane(scene, hub, new Vector3(300, 120, 300), player: false);
+            enemy = Plane(scene, hub, new Vector3(300, 120, 300), player: false, armed: true);
             enemy.Flight.SceneObject.GetComponent<EnemyPlanePilot>()!.pattern = FlightPattern.Strafe;
-            Arm(enemy, "Player", 20f);
         });
         jet.Flight.forwardSpeed = 0;
 
