@@ -74,6 +74,7 @@ public sealed partial class ThirdPersonController : Component
     private bool _combatBefore;
     private float _yaw;
     private float _knockedFor;
+    private Placement _placement;
 
     public bool IsGrounded => motor?.IsGrounded ?? false;
     public bool IsOnFoot => movementState is MovementState.Walking or MovementState.Armed;
@@ -88,10 +89,15 @@ public sealed partial class ThirdPersonController : Component
         if (animator != null && animator.Set == null) SwitchSet(walkingSet);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => AdoptPlacement();
+
+    /// <summary>Stands still where it was put, facing the way it was turned (the gameplay places the robot).</summary>
+    private void AdoptPlacement()
     {
-        _yaw = MathUtil.Wrap180(Transform.EulerAngles.Y);
+        var forward = Transform.Forward;
+        _yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
         velocity = Vector3.Zero;
+        _placement.Record(Transform);
     }
 
     protected override void OnDisable()
@@ -106,6 +112,7 @@ public sealed partial class ThirdPersonController : Component
     protected override void PhysicsStep()
     {
         float dt = Time.fixedDeltaTime;
+        if (_placement.Changed(Transform)) AdoptPlacement();
         ReadInput();
         ApplyCombatInput();
         ApplyFlyInput();
@@ -121,6 +128,7 @@ public sealed partial class ThirdPersonController : Component
         }
         _jumpQueued = false;
         Animate();
+        _placement.Record(Transform);
     }
 
     /// <summary>Throws the robot off its feet; it gets up once it lies still on the ground.</summary>
