@@ -178,29 +178,60 @@ public sealed partial class PhysicsWorld
             Translate(b, displacement);
             return;
         }
-        if (_startDepths.Length < _sweepCandidates.Count) _startDepths = new float[_sweepCandidates.Count * 2];
+        _startDepths = Baseline(_startDepths, _sweepCandidates.Count);
         for (int k = 0; k < _sweepCandidates.Count; k++) _startDepths[k] = DeepestOverlap(b, _sweepCandidates[k]);
+        var sweep = new BodySweep(this, b);
+        SweepToContact(ref sweep, displacement, SmallestExtent(b), out _, out _);
+    }
 
-        int slices = SliceCount(distance, SmallestExtent(b));
-        float at = 0, free = 0;
+    private static float[] Baseline(float[] depths, int count) => depths.Length >= count ? depths : new float[count * 2];
+
+    /// <summary>Something that can be moved and asked whether it went deeper into anything than where it started.</summary>
+    private interface ISweepable
+    {
+        void Translate(Vector3 delta);
+        bool Blocked();
+    }
+
+    private struct BodySweep(PhysicsWorld world, Rigidbody body) : ISweepable
+    {
+        public readonly void Translate(Vector3 delta) => PhysicsWorld.Translate(body, delta);
+        public readonly bool Blocked() => world.Blocked(body);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="mover"/> along <paramref name="displacement"/> in slices no longer than its extent and,
+    /// at the first blocked slice, halves its way back to the contact. Leaves it at fraction <paramref name="free"/>
+    /// (all the way when nothing blocks); <paramref name="blocked"/> is the nearest fraction known to be blocked.
+    /// </summary>
+    private static bool SweepToContact<T>(ref T mover, Vector3 displacement, float extent, out float free, out float blocked)
+        where T : struct, ISweepable
+    {
+        int slices = SliceCount(displacement.Length(), extent);
+        float at = 0;
+        free = 0;
+        blocked = 1;
+        bool hit = false;
         for (int k = 1; k <= slices; k++)
         {
             float f = (float)k / slices;
-            Translate(b, displacement * (f - at));
+            mover.Translate(displacement * (f - at));
             at = f;
-            if (!Blocked(b)) { free = f; continue; }
-            float blocked = f;
+            if (!mover.Blocked()) { free = f; continue; }
+            hit = true;
+            blocked = f;
             for (int i = 0; i < 12; i++)
             {
                 float mid = (free + blocked) * 0.5f;
-                Translate(b, displacement * (mid - at));
+                mover.Translate(displacement * (mid - at));
                 at = mid;
-                if (Blocked(b)) blocked = mid;
+                if (mover.Blocked()) blocked = mid;
                 else free = mid;
             }
             break;
         }
-        Translate(b, displacement * (free - at));
+        mover.Translate(displacement * (free - at));
+        return hit;
     }
 
     private bool Blocked(Rigidbody b)
