@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     public CollisionFlags Move(Collider mover, Vector3 displacement, out MoveResult result, float stepOffset = 0f, int layerMask = Layers.All)
     {
         result = default;
-        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z)) return CollisionFlags.None;
+        if (!IsFinite(displacement)) return CollisionFlags.None;
         stepOffset = MathF.Max(stepOffset, 0f);
         _statics.Refresh();
         var start = mover.BuildShape();

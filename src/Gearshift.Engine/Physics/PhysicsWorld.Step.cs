@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0)) return;
         _statics.Refresh();
         _stepNumber++;
+        // Colliders of disabled bodies do not move here but others still meet them.
+        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
         for (int i = 0; i < _bodies.Count; i++) BeginStep(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++) Advance(_bodies[i], dt);
         SeparateBodies();
@@ -314,7 +316,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Every pair of a body's collider with a static one or another body's that touches after the step.</summary>
     private void FindContacts()
     {
-        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
