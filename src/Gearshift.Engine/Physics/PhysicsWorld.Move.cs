@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld
     public const float GroundNormalY = 0.7f;
 
     private readonly List<Collider> _moveObstacles = new();
-    private Collider? _mover;
 
     public CollisionFlags Move(Collider mover, Vector3 displacement, float stepOffset = 0f, int layerMask = Layers.All)
         => Move(mover, displacement, out _, stepOffset, layerMask);
@@ -40,7 +39,8 @@ public sealed partial class PhysicsWorld
     /// Moves the mover's object (its rigid body's object, if it has one) by <paramref name="displacement"/>,
     /// sliding along static colliders and kinematic bodies in <paramref name="layerMask"/>; dynamic bodies do not
     /// block it (a kinematic mover shoves them in the next step). Blocked sideways while walking or falling, it
-    /// tries once more lifted by <paramref name="stepOffset"/> and keeps that when it lands further on.
+    /// tries once more lifted by <paramref name="stepOffset"/> and keeps that when it lands further on (a capsule's
+    /// round bottom also rides over edges low enough for the contact to count as ground).
     /// It ends outside every obstacle it could be pushed out of.
     /// </summary>
     public CollisionFlags Move(Collider mover, Vector3 displacement, out MoveResult result, float stepOffset = 0f, int layerMask = Layers.All)
@@ -74,7 +74,6 @@ public sealed partial class PhysicsWorld
             }
         }
         _moveObstacles.Clear();
-        _mover = null;
 
         result.Moved = end.Center - start.Center;
         if (result.Moved != Vector3.Zero)
@@ -93,7 +92,6 @@ public sealed partial class PhysicsWorld
 
     private void GatherObstacles(Collider mover, in Bounds area, int layerMask)
     {
-        _mover = mover;
         _queryScratch.Clear();
         _statics.Gather(area, _queryScratch);
         _moveObstacles.Clear();

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
 {
     private const int MaxSlices = 256;
     private const float PushEpsilon = 1e-5f;
-    /// <summary>How much deeper a kinematic sweep may go into something it already overlapped before that blocks it.</summary>
+    /// <summary>How much deeper a sweep may go into something it already touched before that blocks it.</summary>
     private const float SweepTolerance = 1e-4f;
     private const float MinimumExtent = 0.01f;
 

@@ -68,6 +68,7 @@ internal sealed class StaticGrid
         foreach (var c in _slots)
         {
             if (c == null) continue;
+            c.Registered = false;
             c.WorldSlot = -1;
             c.LooseIndex = -1;
             c.MoveQueued = false;
