@@ -31,7 +31,7 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public UiDrawer(GpuResources gpu) => _gpu = gpu;
 
-    private FontSet Fonts => _fonts ??= new FontSet();
+    internal FontSet Fonts => _fonts ??= new FontSet();
 
     /// <summary>A string split into lines of codepoints, remade only when the string changes.</summary>
     private sealed class TextLayout
