@@ -31,7 +31,14 @@ internal static class WindowedRun
 
     public static int Bench(RunSettings settings)
     {
-        Console.Error.WriteLine("--bench arrives with the render benchmark");
-        return GameRunner.ExitNoDisplay;
+        try
+        {
+            return RenderBenchmark.Run(Console.Out);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return GameRunner.ExitNoDisplay;
+        }
     }
 }

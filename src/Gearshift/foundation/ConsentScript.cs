@@ -5,7 +5,7 @@ namespace Gearshift;
 
 /// <summary>
 /// Asks once for consent to personalised ads and starts the ad service: after the answer on the
-/// first run, at once on every later scene start (with consent granted, whatever the first answer).
+/// first run, at once on every later scene start with the answer the player gave.
 /// Sits on the consent dialog's parent; the dialog is its first child.
 /// </summary>
 public sealed class ConsentScript : Component
@@ -27,7 +27,7 @@ public sealed class ConsentScript : Component
         }
         else
         {
-            InitilizedSDKs(true);
+            InitilizedSDKs(PreferenceKeys.ConsentGranted.Read() == 1);
             dilog.SetActive(false);
         }
     }
@@ -42,6 +42,7 @@ public sealed class ConsentScript : Component
     public void Yes()
     {
         PreferenceKeys.ConsentAccepted.Write(1);
+        PreferenceKeys.ConsentGranted.Write(1);
         InitilizedSDKs(true);
         dilog.SetActive(false);
     }
@@ -49,6 +50,7 @@ public sealed class ConsentScript : Component
     public void No()
     {
         PreferenceKeys.ConsentAccepted.Write(1);
+        PreferenceKeys.ConsentGranted.Write(0);
         InitilizedSDKs(false);
         dilog.SetActive(false);
     }

@@ -61,6 +61,8 @@ public static class PreferenceKeys
     /// <summary>Time-span text toward the next daily reward; the default is the time since "sysString".</summary>
     public static readonly StringPreference differnce = new("differnce");
     public static readonly IntPreference ConsentAccepted = new("ConsentAccepted", 0);
+    /// <summary>The answer itself: 1 Yes, 0 No. Later launches start the ads with it, never with a consent the player refused.</summary>
+    public static readonly IntPreference ConsentGranted = new("ConsentGranted", 0);
     /// <summary>Nothing writes it, so it always reads 0.</summary>
     public static readonly IntPreference ConsentValue = new("ConsentValue", 0);
 }

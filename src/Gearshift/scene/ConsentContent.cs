@@ -25,7 +25,7 @@ public static class ConsentContent
         });
 
         var dialog = UiKit.Cover("dilog", root.Transform, Palette.Dim);
-        GameplayGroup.Inactive(dialog.SceneObject);
+        dialog.SceneObject.Inactive();
         var panel = UiKit.Panel("panel", dialog.Transform, UiKit.Center, Vector2.Zero, new(1100, 660), Palette.Panel);
         UiKit.Label("title", panel.Transform, Title, 64, UiKit.TopCenter, new(0, 50), new(1000, 80), bold: true);
         UiKit.Label("body", panel.Transform, Body, 36, UiKit.TopCenter, new(0, 160), new(1000, 220), Palette.MutedText);

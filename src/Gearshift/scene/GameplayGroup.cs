@@ -23,32 +23,26 @@ public static class GameplayGroup
 
     public static GameplayObjects Build(Scene scene)
     {
-        var environment = scene.Add(Inactive(new SceneObject("Environment")));
-        var levelHandler = scene.Add(Inactive(new SceneObject("levelHandler")));
+        var environment = scene.Add(new SceneObject("Environment").Inactive());
+        var levelHandler = scene.Add(new SceneObject("levelHandler").Inactive());
 
-        var mainCam = Inactive(new SceneObject("mainCam"));
+        var mainCam = new SceneObject("mainCam").Inactive();
         mainCam.Transform.LocalPosition = new Vector3(0, 6, -12);
         mainCam.AddComponent(new Camera());
         scene.Add(mainCam);
 
-        var npcManager = scene.Add(Inactive(new SceneObject("npcManager")));
+        var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
 
         var hud = HudPlaceholder.Build();
         scene.Add(hud.Root);
 
-        var gpManager = scene.Add(Inactive(new SceneObject("gpManager")));
+        var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
 
         var character = new SceneObject("character");
-        foreach (var name in CharacterChildren) Inactive(new SceneObject(name, character.Transform));
+        foreach (var name in CharacterChildren) new SceneObject(name, character.Transform).Inactive();
         scene.Add(character);
 
         return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
             hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
-    }
-
-    public static SceneObject Inactive(SceneObject obj)
-    {
-        obj.SetActive(false);
-        return obj;
     }
 }

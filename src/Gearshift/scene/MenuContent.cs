@@ -17,11 +17,15 @@ public static class CanvasOrder
 /// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
 public static class MenuContent
 {
-    public static SceneObject MainMenu() =>
-        GameplayGroup.Inactive(UiKit.TitledScreen("mainMenu", "Gearshift City", "Main menu", CanvasOrder.Screens));
+    public static SceneObject MainMenu()
+    {
+        var menu = UiKit.TitledScreen("mainMenu", "Gearshift City", "Main menu", CanvasOrder.Screens);
+        menu.AddComponent<MainMenuHandler>();
+        return menu.Inactive();
+    }
 
     public static SceneObject LevelSelection() =>
-        GameplayGroup.Inactive(UiKit.TitledScreen("levelSelection", "Select a mission", "Level selection", CanvasOrder.Screens));
+        UiKit.TitledScreen("levelSelection", "Select a mission", "Level selection", CanvasOrder.Screens).Inactive();
 }
 
 /// <summary>The HUD's root with the control sets the routing switches 12 s into a robot level.</summary>
@@ -31,10 +35,10 @@ public static class HudPlaceholder
 
     public static Objects Build()
     {
-        var root = GameplayGroup.Inactive(UiKit.Canvas("gpUiManager", CanvasOrder.Hud));
-        var robotControls = GameplayGroup.Inactive(new SceneObject("robotControls", root.Transform) { Layer = Layers.UI });
-        var jetControls = GameplayGroup.Inactive(new SceneObject("jetControls", root.Transform) { Layer = Layers.UI });
-        var convert = GameplayGroup.Inactive(new SceneObject("convertToJetButton", root.Transform) { Layer = Layers.UI });
+        var root = UiKit.Canvas("gpUiManager", CanvasOrder.Hud).Inactive();
+        var robotControls = new SceneObject("robotControls", root.Transform) { Layer = Layers.UI }.Inactive();
+        var jetControls = new SceneObject("jetControls", root.Transform) { Layer = Layers.UI }.Inactive();
+        var convert = new SceneObject("convertToJetButton", root.Transform) { Layer = Layers.UI }.Inactive();
         return new Objects(root, robotControls, jetControls, convert);
     }
 }
@@ -50,7 +54,7 @@ public static class AdIconContent
         var icon = UiKit.Panel("icon_ad", root.Transform, UiKit.TopRight, new(-24, 24), new(84, 48), Palette.Accent);
         icon.RaycastTarget = false;
         UiKit.Label("label", icon.Transform, "AD", 30, UiKit.Center, default, new(84, 48), bold: true);
-        GameplayGroup.Inactive(icon.SceneObject);
+        icon.SceneObject.Inactive();
         return new Objects(root, icon.SceneObject);
     }
 }

@@ -28,13 +28,13 @@ public static class OverlayContent
         overlay.banner = UiKit.Panel("adBanner", root.Transform, UiKit.BottomCenter, Vector2.Zero, new(320, 50), Palette.Panel);
         var bannerText = UiKit.Label("text", overlay.banner.Transform, BannerText, 22, UiKit.Center, Vector2.Zero, new(-16, -8));
         bannerText.Stretch = true;
-        GameplayGroup.Inactive(overlay.banner.SceneObject);
+        overlay.banner.SceneObject.Inactive();
 
         overlay.bigBanner = UiKit.Panel("adBigBanner", root.Transform, UiKit.TopLeft, Vector2.Zero, new(300, 300), Palette.Panel);
         UiKit.Label("tag", overlay.bigBanner.Transform, "House ad", 22, UiKit.TopCenter, new(0, 16), new(280, 30), Palette.MutedText);
         UiKit.Label("headline", overlay.bigBanner.Transform, BigBannerHeadline, 48, UiKit.Center, new(0, -40), new(400, 60), Palette.Accent, bold: true);
         UiKit.Label("body", overlay.bigBanner.Transform, BigBannerBody, 28, UiKit.Center, new(0, 40), new(400, 80));
-        GameplayGroup.Inactive(overlay.bigBanner.SceneObject);
+        overlay.bigBanner.SceneObject.Inactive();
 
         BuildExitDialog(root.Transform, overlay);
         BuildInterstitial(root.Transform, overlay);
@@ -42,7 +42,7 @@ public static class OverlayContent
 
         var toast = UiKit.Panel("toast", root.Transform, UiKit.BottomCenter, new(0, -160), new(1000, 80), new Color(0.1f, 0.1f, 0.1f, 0.9f));
         toast.RaycastTarget = false;
-        overlay.toast = GameplayGroup.Inactive(toast.SceneObject);
+        overlay.toast = toast.SceneObject.Inactive();
         overlay.toastText = UiKit.Label("text", toast.Transform, "", 32, UiKit.Center, Vector2.Zero, new(960, 70));
 
         root.AddComponent(overlay);
@@ -57,7 +57,7 @@ public static class OverlayContent
         var row = new Vector2(0.5f, 1);
         UiKit.Button("ConfirmExit", panel.Transform, "Quit", row, new(-200, -60), new(320, 96), overlay.ConfirmExit, Palette.Secondary, Key.Q, PadButton.Y);
         UiKit.Button("CancelExit", panel.Transform, "Stay", row, new(200, -60), new(320, 96), overlay.CancelExit, key: Key.Enter, pad: PadButton.B);
-        overlay.exitDialog = GameplayGroup.Inactive(dialog.SceneObject);
+        overlay.exitDialog = dialog.SceneObject.Inactive();
     }
 
     private static void BuildInterstitial(Transform parent, OutsideOverlay overlay)
@@ -69,7 +69,7 @@ public static class OverlayContent
         overlay.closeInterstitial = UiKit.Button("CloseInterstitial", screen.Transform, "", UiKit.TopRight, new(-40, 30), new(280, 72),
             overlay.CloseInterstitial, Palette.Secondary, Key.Enter, PadButton.A);
         overlay.closeInterstitialCaption = overlay.closeInterstitial.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
-        overlay.interstitial = GameplayGroup.Inactive(screen.SceneObject);
+        overlay.interstitial = screen.SceneObject.Inactive();
     }
 
     private static void BuildRewarded(Transform parent, OutsideOverlay overlay)
@@ -81,6 +81,6 @@ public static class OverlayContent
         var close = UiKit.Button("CloseRewarded", screen.Transform, "", UiKit.TopRight, new(-40, 30), new(340, 72),
             overlay.CloseRewarded, Palette.Secondary, Key.Enter, PadButton.A);
         overlay.closeRewardedCaption = close.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
-        overlay.rewarded = GameplayGroup.Inactive(screen.SceneObject);
+        overlay.rewarded = screen.SceneObject.Inactive();
     }
 }

@@ -11,7 +11,7 @@ public static class SaveWarningContent
         var strip = UiKit.Panel("message", root.Transform, UiKit.TopCenter, Vector2.Zero, new(1920, 64), Palette.Warning);
         strip.RaycastTarget = false;
         var text = UiKit.Label("text", strip.Transform, "", 30, UiKit.Center, Vector2.Zero, new(1880, 64));
-        GameplayGroup.Inactive(strip.SceneObject);
+        strip.SceneObject.Inactive();
         root.AddComponent(new SaveWarning { message = strip.SceneObject, messageText = text });
         return root;
     }

@@ -42,16 +42,19 @@ public sealed class ConsentTests
         Assert.True(h.IsActive("icon_ad"));
     }
 
-    [Fact]
-    public void A_second_launch_shows_no_dialog_and_starts_ads_with_consent()
+    [Theory]
+    [InlineData("Yes", true)]
+    [InlineData("No", false)]
+    public void A_second_launch_shows_no_dialog_and_starts_ads_with_the_answer_given(string answer, bool consent)
     {
-        using var first = AnsweredOnce("No");
+        using var first = AnsweredOnce(answer);
         using var second = first.Restart();
         second.Frame();
 
         Assert.False(second.IsActive("dilog"));
         Assert.True(Ads.InitialiseRequested);
-        Assert.True(Ads.Consent);
+        Assert.Equal(consent, Ads.Consent);
+        Assert.Equal(consent, Ads.LargeBannerConsent);
         UntilInitialised(second);
         Assert.True(Ads.BannerShown);
     }
