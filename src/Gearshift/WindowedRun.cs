@@ -1,3 +1,7 @@
+using Gearshift.Engine;
+using Gearshift.Outside;
+using Gearshift.Platform;
+
 namespace Gearshift;
 
 /// <summary>The game in a window, on the platform layer.</summary>
@@ -5,13 +9,36 @@ internal static class WindowedRun
 {
     public static int Run(RunSettings settings)
     {
-        Console.Error.WriteLine("the window is not built yet: run with --headless");
-        return GameRunner.ExitNoDisplay;
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(new WindowOptions(settings.Width, settings.Height, settings.Fullscreen, DataDir: settings.DataDir));
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return GameRunner.ExitNoDisplay;
+        }
+
+        using (window)
+        {
+            var services = window.CreateServices(new SystemClock(), new SystemUrlOpener());
+            using var harness = new Harness(GameApp.CreateHost(GameRunner.ToOptions(settings, headless: false), services),
+                frameSource: window.NextFrameDelta);
+            return GameRunner.Drive(harness, settings, untilQuit: () => harness.Frame(), closed: () => window.CloseRequested);
+        }
     }
 
     public static int Bench(RunSettings settings)
     {
-        Console.Error.WriteLine("--bench needs the window, which is not built yet");
-        return GameRunner.ExitNoDisplay;
+        try
+        {
+            return RenderBenchmark.Run(Console.Out);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return GameRunner.ExitNoDisplay;
+        }
     }
 }

@@ -21,6 +21,9 @@ public sealed class Scene
     public bool IsLive { get; private set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Sky, fog and ambient light; each scene starts with the defaults.</summary>
+    public SceneEnvironment Environment { get; } = new();
+
     /// <summary>Adds a root object (with its tree); in a live scene it is activated at once.</summary>
     public SceneObject Add(SceneObject root)
     {

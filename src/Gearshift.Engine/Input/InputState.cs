@@ -110,6 +110,7 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
     public bool GetPad(PadButton b) => _pad[(int)b];
     public bool GetPadDown(PadButton b) => _pad[(int)b] && !_padBefore[(int)b];
+    public bool GetPadUp(PadButton b) => !_pad[(int)b] && _padBefore[(int)b];
 
     /// <summary>The device's back key (Escape, or the gamepad's Back) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape) || GetPadDown(PadButton.Back);

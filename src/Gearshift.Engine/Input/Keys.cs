@@ -19,3 +19,41 @@ public enum PadButton
 }
 
 public enum PointerButton { Left, Right, Middle }
+
+/// <summary>Short names of keys and gamepad buttons as shown in on-screen hints.</summary>
+public static class KeyNames
+{
+    private static readonly string[] KeyHints = Enum.GetValues<Key>().Select(KeyHint).ToArray();
+    private static readonly string[] PadHints = Enum.GetValues<PadButton>().Select(PadHint).ToArray();
+
+    public static string Hint(Key key) => (uint)key < (uint)KeyHints.Length ? KeyHints[(int)key] : "";
+    public static string Hint(PadButton button) => (uint)button < (uint)PadHints.Length ? PadHints[(int)button] : "";
+
+    private static string KeyHint(Key key) => key switch
+    {
+        Key.None => "",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Escape => "Esc",
+        Key.Backspace => "Bksp",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        Key.LeftAlt => "Alt",
+        _ => key.ToString(),
+    };
+
+    private static string PadHint(PadButton button) => button switch
+    {
+        PadButton.None => "",
+        PadButton.LeftBumper => "LB",
+        PadButton.RightBumper => "RB",
+        PadButton.LeftTrigger => "LT",
+        PadButton.RightTrigger => "RT",
+        PadButton.DpadUp => "D-Up",
+        PadButton.DpadDown => "D-Down",
+        PadButton.DpadLeft => "D-Left",
+        PadButton.DpadRight => "D-Right",
+        PadButton.LeftStick => "LS",
+        PadButton.RightStick => "RS",
+        _ => button.ToString(),
+    };
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using Gearshift.Engine;
+using Gearshift.Platform.Audio;
+using Gearshift.Platform.Input;
+using Gearshift.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gearshift.Platform;
+
+/// <summary>
+/// The game's window on raylib: opens it, hands out the services that draw into it, read its input
+/// and play sound, and measures real frame time. One window per process at a time.
+/// F11 toggles full screen; F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MinWidth = 480, MinHeight = 270;
+    private const int TargetFps = 60;
+    private static GameWindow? _open;
+
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
+    private readonly RaylibAudio _audio;
+    private readonly Stopwatch _clock = new();
+    private bool _disposed;
+
+    private GameWindow(WindowOptions options)
+    {
+        Options = options;
+        _renderer = new RaylibRenderer();
+        _input = new RaylibInput(this);
+        _audio = new RaylibAudio();
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no screen to open it on.</summary>
+    public static GameWindow Open(WindowOptions options) => Open(options, benchmark: false);
+
+    /// <summary>A benchmark window draws as fast as it can: no vsync, no frame cap.</summary>
+    internal static GameWindow Open(WindowOptions options, bool benchmark)
+    {
+        if (_open != null) throw new InvalidOperationException("a game window is already open");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayUnavailableException();
+
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        RaylibLog.Muted = true;
+        try
+        {
+            InitWindow(Math.Max(MinWidth, options.Width), Math.Max(MinHeight, options.Height), options.Title);
+        }
+        finally
+        {
+            RaylibLog.Muted = false;
+        }
+        if (!IsWindowReady())
+            throw new DisplayUnavailableException($"no display: cannot open a window on {DisplayName()} (set DISPLAY or run under xvfb-run)");
+
+        // Borderless at desktop size rather than a video mode switch: alt-tab and screenshots keep working.
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinWidth, MinHeight);
+        SetTargetFPS(benchmark ? 0 : TargetFps);
+        var window = new GameWindow(options);
+        _open = window;
+        return window;
+    }
+
+    private static string DisplayName()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return string.IsNullOrEmpty(display) ? "this screen" : "DISPLAY=" + display;
+    }
+
+    /// <summary>The services a host needs, backed by this window. Links open through <paramref name="urls"/> (recorded only when null).</summary>
+    public PlatformServices CreateServices(ILocalClock clock, IUrlOpener? urls = null) => new()
+    {
+        Clock = clock,
+        Screen = new WindowScreen(),
+        Renderer = _renderer,
+        Input = _input,
+        Audio = _audio,
+        Identity = AppIdentity.Default,
+        Urls = urls ?? new RecordingUrlOpener(),
+    };
+
+    /// <summary>The player asked to close the window (its close button).</summary>
+    public bool CloseRequested => !_disposed && WindowShouldClose();
+
+    /// <summary>Real seconds since the previous call; the first call reports one 60th of a second.</summary>
+    public double NextFrameDelta()
+    {
+        if (!_clock.IsRunning)
+        {
+            _clock.Start();
+            return 1.0 / TargetFps;
+        }
+        double seconds = _clock.Elapsed.TotalSeconds;
+        _clock.Restart();
+        return seconds;
+    }
+
+    internal RaylibRenderer Renderer => _renderer;
+
+    /// <summary>Window keys that are not game input: full screen and screenshots.</summary>
+    internal void HandleWindowKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            var path = Path.Combine(Options.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (_renderer.SaveScreenshot(path)) Log.Info($"screenshot saved to {path}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        CloseWindow();
+        if (_open == this) _open = null;
+    }
+}

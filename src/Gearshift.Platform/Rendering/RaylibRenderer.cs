@@ -1,0 +1,141 @@
+using Gearshift.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gearshift.Platform.Rendering;
+
+/// <summary>
+/// Draws a frame: cameras with a target texture first (lowest depth first), then the active camera to
+/// the screen (through the chromatic aberration pass when its profile asks), then the UI on top.
+/// Drawing reads the scene and changes nothing in it.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly GpuResources _gpu = new();
+    private readonly LitShader _lit;
+    private readonly SkyDrawer _sky;
+    private readonly StaticBatches _statics;
+    private readonly SceneDrawer _scene;
+    private readonly ChromaticAberrationPass _chromatic;
+    private readonly UiDrawer _ui;
+    private Camera[] _offscreen = new Camera[4];
+    private EngineHost? _lastHost;
+
+    public RaylibRenderer()
+    {
+        _lit = new LitShader();
+        _sky = new SkyDrawer(_gpu);
+        _statics = new StaticBatches(_gpu);
+        _scene = new SceneDrawer(_gpu, _lit, _sky, _statics, new EffectsDrawer(_gpu));
+        _chromatic = new ChromaticAberrationPass();
+        _ui = new UiDrawer(_gpu);
+    }
+
+    internal GpuResources Gpu => _gpu;
+    internal StaticBatches Statics => _statics;
+    internal SceneDrawer Scene => _scene;
+    internal UiDrawer Ui => _ui;
+
+    public void Render(EngineHost host)
+    {
+        _lastHost = host;
+        BeginDrawing();
+        DrawFrame(host);
+        EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws the current state again into the back buffer and saves it: the picture the last frame showed,
+    /// as scripts and F12 expect, without waiting for another frame.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_lastHost == null)
+        {
+            Log.Warning($"screenshot {path} not taken: nothing has been drawn yet");
+            return false;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshot {path} not taken: {e.Message}");
+            return false;
+        }
+        Rlgl.LoadIdentity();
+        DrawFrame(_lastHost);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool saved = ExportImage(image, Path.GetFullPath(path));
+        UnloadImage(image);
+        if (!saved) Log.Warning($"screenshot {path} could not be written");
+        return saved;
+    }
+
+    private void DrawFrame(EngineHost host)
+    {
+        var world = host.Rendering;
+        _statics.Sync(world);
+        DrawOffscreenCameras(host);
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        var active = world.ActiveCamera;
+        if (active == null)
+        {
+            ClearBackground(Conversions.ToRl(host.Scene?.Environment.SkyHorizon ?? Engine.Color.Black));
+        }
+        else if (active.Profile is { ChromaticAberration.IsVisible: true } profile)
+        {
+            _chromatic.Begin(width, height);
+            _scene.Draw(host, active, width, height);
+            _chromatic.End(profile.ChromaticAberration.Intensity);
+        }
+        else
+        {
+            _scene.Draw(host, active, width, height);
+        }
+        _ui.Draw(host, width, height);
+    }
+
+    private void DrawOffscreenCameras(EngineHost host)
+    {
+        int count = 0;
+        foreach (var camera in host.Rendering.Cameras)
+        {
+            if (camera.TargetTexture == null) continue;
+            if (count == _offscreen.Length) Array.Resize(ref _offscreen, count * 2);
+            int i = count++;
+            while (i > 0 && _offscreen[i - 1].Depth > camera.Depth)
+            {
+                _offscreen[i] = _offscreen[i - 1];
+                i--;
+            }
+            _offscreen[i] = camera;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var camera = _offscreen[i];
+            var target = camera.TargetTexture!;
+            BeginTextureMode(_gpu.Target(target));
+            _scene.Draw(host, camera, target.Width, target.Height);
+            EndTextureMode();
+            _offscreen[i] = null!;
+        }
+    }
+
+    /// <summary>The uploaded picture of a render texture, for widgets that show one.</summary>
+    internal Raylib_cs.Texture2D TextureOf(Engine.RenderTexture texture) => _gpu.Target(texture).Texture;
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _chromatic.Dispose();
+        _statics.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+        _gpu.Dispose();
+        _lastHost = null;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Gearshift.Engine;
+using EngineMaterial = Gearshift.Engine.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Gearshift.Platform.Rendering;
+
+/// <summary>
+/// Static renderers merged into large meshes: one group per material, layer and square cell of the
+/// ground, so culling still drops far groups. Geometry is baked into GL world space once; when the set
+/// of static renderers changes, only the groups whose members changed are baked again.
+/// </summary>
+internal sealed class StaticBatches : IDisposable
+{
+    public const float CellSize = 96f;
+
+    private readonly GpuResources _gpu;
+    private readonly Dictionary<BatchKey, Batch> _byKey = new();
+    private readonly List<Batch> _batches = new();
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<int> _indices = new();
+    private RenderWorld? _world;
+    private int _version = int.MinValue;
+
+    public StaticBatches(GpuResources gpu) => _gpu = gpu;
+
+    public List<Batch> Batches => _batches;
+
+    private readonly record struct BatchKey(EngineMaterial Material, int Layer, int CellX, int CellZ);
+
+    internal sealed class Batch(EngineMaterial material, int layer)
+    {
+        public readonly EngineMaterial Material = material;
+        public readonly int Layer = layer;
+        public readonly List<MeshRenderer> Members = new();
+        public readonly HashSet<MeshRenderer> BuiltFrom = new();
+        public readonly List<Chunk> Chunks = new();
+    }
+
+    internal readonly record struct Chunk(RlMesh Mesh, Bounds Bounds, int Triangles);
+
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in _batches)
+                foreach (var c in b.Chunks) n += c.Triangles;
+            return n;
+        }
+    }
+
+    /// <summary>Brings the merged meshes up to date with the world's static renderers (cheap when nothing changed).</summary>
+    public void Sync(RenderWorld world)
+    {
+        if (ReferenceEquals(world, _world) && world.StaticVersion == _version) return;
+        _world = world;
+        _version = world.StaticVersion;
+
+        foreach (var b in _batches) b.Members.Clear();
+        foreach (var r in world.StaticRenderers)
+        {
+            if (r.Mesh == null || r.Material == null) continue;
+            var center = r.WorldBounds.Center;
+            var key = new BatchKey(r.Material, r.SceneObject.Layer, (int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize));
+            if (!_byKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(r.Material, r.SceneObject.Layer);
+                _byKey[key] = batch;
+                _batches.Add(batch);
+            }
+            batch.Members.Add(r);
+        }
+
+        foreach (var (key, batch) in _byKey.ToArray())
+        {
+            if (batch.Members.Count == 0)
+            {
+                Release(batch);
+                _byKey.Remove(key);
+                _batches.Remove(batch);
+            }
+            else if (!batch.BuiltFrom.SetEquals(batch.Members)) Bake(batch);
+        }
+    }
+
+    private void Bake(Batch batch)
+    {
+        Release(batch);
+        batch.BuiltFrom.Clear();
+        Clear();
+        var bounds = default(Bounds);
+        bool any = false;
+        foreach (var r in batch.Members)
+        {
+            batch.BuiltFrom.Add(r);
+            var mesh = r.Mesh!;
+            if (_positions.Count + mesh.VertexCount > Engine.Mesh.MaxVertices)
+            {
+                Flush(batch, bounds);
+                any = false;
+            }
+            Append(mesh, r.Transform.LocalToWorld);
+            var b = r.WorldBounds;
+            bounds = any ? RenderMath.Union(bounds, b) : b;
+            any = true;
+        }
+        if (any) Flush(batch, bounds);
+    }
+
+    private void Append(Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        var toGl = world * Conversions.MirrorZ;
+        Matrix4x4.Invert(toGl, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        int baseIndex = _positions.Count;
+        var v = mesh.VertexSpan;
+        var n = mesh.NormalSpan;
+        var uv = mesh.UvSpan;
+        for (int i = 0; i < v.Length; i++)
+        {
+            _positions.Add(Vector3.Transform(v[i], toGl));
+            _normals.Add(MathUtil.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix)));
+            _uvs.Add(uv[i]);
+        }
+        foreach (var index in mesh.IndexSpan) _indices.Add(baseIndex + index);
+    }
+
+    private void Flush(Batch batch, Bounds bounds)
+    {
+        if (_positions.Count == 0) return;
+        // The positions are already in GL space and mirrored; the upload reverses the winding as for any mesh.
+        var mesh = _gpu.Upload(
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals),
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs),
+            ReadOnlySpan<Engine.Color>.Empty,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+        batch.Chunks.Add(new Chunk(mesh, bounds, _indices.Count / 3));
+        Clear();
+    }
+
+    private void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _indices.Clear();
+    }
+
+    private void Release(Batch batch)
+    {
+        foreach (var c in batch.Chunks) _gpu.Release(c.Mesh);
+        batch.Chunks.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batches) Release(b);
+        _batches.Clear();
+        _byKey.Clear();
+        _world = null;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Gearshift.Content.Meshes;
+using Gearshift.Engine;
+
+namespace Gearshift.Content.City;
+
+/// <summary>
+/// Builds the city, <c>Environment</c>, from a layout: a detached tree whose children are the ground,
+/// the roads, one object per block (sidewalk slab, lamps, trees), one per building box and one per
+/// landmark, and the sun. Everything that stands still draws as static geometry; everything solid has
+/// a box collider tagged "Envirenment".
+/// </summary>
+public static class CityBuilder
+{
+    public const string RootName = "Environment";
+
+    public static SceneObject Build(CityLayout layout)
+    {
+        var root = new SceneObject(RootName);
+        StreetBuilder.Ground(root);
+        StreetBuilder.Roads(root);
+        var blocks = new SceneObject("blocks", root.Transform);
+        for (int col = 0; col < CityLayout.Blocks; col++)
+            for (int row = 0; row < CityLayout.Blocks; row++)
+                StreetBuilder.Block(blocks, layout, col, row);
+        var buildings = new SceneObject("buildings", root.Transform);
+        // Props are drawn from their own seed, so the city looks the same whoever builds it.
+        var random = new Random(layout.Seed + 1);
+        foreach (var box in layout.Buildings) BuildingBuilder.Build(buildings, box, random);
+        var landmarks = new SceneObject("landmarks", root.Transform);
+        foreach (var site in layout.Landmarks.Values) LandmarkBuilder.Build(landmarks, site);
+        CityAtmosphere.AddSun(root);
+        return root;
+    }
+
+    /// <summary>Every triangle the city draws (static geometry below <paramref name="root"/>).</summary>
+    public static int CountTriangles(SceneObject root)
+    {
+        int total = 0;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            total += r.Mesh?.TriangleCount ?? 0;
+        return total;
+    }
+}
+
+/// <summary>The city's light and air: a warm evening sun, a deep sky and fog that fades distance into the horizon.</summary>
+public static class CityAtmosphere
+{
+    // ---- Tuning ----
+    public static readonly Color SkyTop = new(0.2f, 0.32f, 0.58f);
+    public static readonly Color SkyHorizon = new(0.86f, 0.7f, 0.56f);
+    public static readonly Color Fog = new(0.74f, 0.66f, 0.6f);
+    public static readonly Color Ambient = new(0.46f, 0.47f, 0.56f);
+    public static readonly Color SunColor = new(1f, 0.86f, 0.68f);
+    public const float FogStart = 90f;
+    public const float FogEnd = 420f;
+    public const float SunIntensity = 1.05f;
+    /// <summary>Low in the west, so facades facing the street get a raking light.</summary>
+    public static readonly Vector3 SunEuler = new(38f, 62f, 0f);
+
+    public static void Apply(SceneEnvironment environment)
+    {
+        environment.SkyTop = SkyTop;
+        environment.SkyHorizon = SkyHorizon;
+        environment.FogColor = Fog;
+        environment.FogEnabled = true;
+        environment.FogStart = FogStart;
+        environment.FogEnd = FogEnd;
+        environment.AmbientColor = Ambient;
+    }
+
+    public static SceneObject AddSun(SceneObject parent)
+    {
+        var sun = new SceneObject("sun", parent.Transform);
+        sun.Transform.LocalRotation = MathUtil.Euler(SunEuler);
+        sun.AddComponent(new Light { Color = SunColor, Intensity = SunIntensity });
+        return sun;
+    }
+}

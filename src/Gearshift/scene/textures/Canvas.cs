@@ -1,0 +1,127 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Textures;
+
+/// <summary>
+/// RGBA pixels to paint a generated texture on, row 0 at the top. Every operation clips to the
+/// canvas, so painters can draw past the edges without checks.
+/// </summary>
+public sealed class Canvas
+{
+    public Canvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    /// <summary>A texture whose pixels are painted on first use (headless runs never paint).</summary>
+    public static Texture2D Texture(string name, int width, int height, Action<Canvas> paint) =>
+        new(name, width, height, _ =>
+        {
+            var canvas = new Canvas(width, height);
+            paint(canvas);
+            return canvas.Pixels;
+        });
+
+    public Color Get(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void Set(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
+
+    /// <summary>Paints <paramref name="c"/> over the pixel by its alpha.</summary>
+    public void Blend(int x, int y, Color c)
+    {
+        if (c.A >= 1f) { Set(x, y, c); return; }
+        var under = Get(x, y);
+        Set(x, y, new Color(
+            under.R + (c.R - under.R) * c.A,
+            under.G + (c.G - under.G) * c.A,
+            under.B + (c.B - under.B) * c.A,
+            MathF.Max(under.A, c.A)));
+    }
+
+    public void Fill(Color c) => Rect(0, 0, Width, Height, c);
+
+    public void Rect(int x, int y, int w, int h, Color c)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(Width, x + w), y1 = Math.Min(Height, y + h);
+        for (int py = y0; py < y1; py++)
+            for (int px = x0; px < x1; px++) Blend(px, py, c);
+    }
+
+    /// <summary>A rectangle's outline, <paramref name="thickness"/> pixels wide, inside its bounds.</summary>
+    public void Frame(int x, int y, int w, int h, int thickness, Color c)
+    {
+        Rect(x, y, w, thickness, c);
+        Rect(x, y + h - thickness, w, thickness, c);
+        Rect(x, y + thickness, thickness, h - 2 * thickness, c);
+        Rect(x + w - thickness, y + thickness, thickness, h - 2 * thickness, c);
+    }
+
+    public void Disc(float cx, float cy, float radius, Color c)
+    {
+        for (int py = (int)(cy - radius); py <= (int)(cy + radius); py++)
+            for (int px = (int)(cx - radius); px <= (int)(cx + radius); px++)
+            {
+                float dx = px + 0.5f - cx, dy = py + 0.5f - cy;
+                if (dx * dx + dy * dy <= radius * radius) Blend(px, py, c);
+            }
+    }
+
+    public void Ring(float cx, float cy, float radius, float thickness, Color c)
+    {
+        float inner = radius - thickness;
+        for (int py = (int)(cy - radius); py <= (int)(cy + radius); py++)
+            for (int px = (int)(cx - radius); px <= (int)(cx + radius); px++)
+            {
+                float dx = px + 0.5f - cx, dy = py + 0.5f - cy;
+                float d2 = dx * dx + dy * dy;
+                if (d2 <= radius * radius && d2 >= inner * inner) Blend(px, py, c);
+            }
+    }
+
+    /// <summary>Top-to-bottom blend between two colours over a band of rows.</summary>
+    public void VerticalGradient(int y, int h, Color top, Color bottom)
+    {
+        for (int py = 0; py < h; py++)
+            Rect(0, y + py, Width, 1, Color.Lerp(top, bottom, h <= 1 ? 0 : (float)py / (h - 1)));
+    }
+
+    /// <summary>Darkens or lightens every pixel by up to <paramref name="amount"/>, from a seeded draw.</summary>
+    public void Noise(float amount, int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < Pixels.Length; i += 4)
+        {
+            float k = 1f + ((float)random.NextDouble() * 2f - 1f) * amount;
+            for (int ch = 0; ch < 3; ch++) Pixels[i + ch] = (byte)Math.Clamp(Pixels[i + ch] * k, 0f, 255f);
+        }
+    }
+
+    /// <summary>Text in the block font, <paramref name="scale"/> pixels per font dot, top left at (x, y).</summary>
+    public void Text(string text, int x, int y, int scale, Color c) => PixelFont.Draw(this, text, x, y, scale, c);
+
+    /// <summary>Text centred horizontally on <paramref name="centerX"/>.</summary>
+    public void TextCentered(string text, int centerX, int y, int scale, Color c) =>
+        PixelFont.Draw(this, text, centerX - PixelFont.Width(text, scale) / 2, y, scale, c);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

@@ -1,0 +1,282 @@
+using Gearshift.Content.City;
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Textures;
+
+/// <summary>
+/// Every texture of the city, painted in code on first use and shared by every scene load.
+/// Facades come in pairs: the wall and an emission map where lit windows glow.
+/// </summary>
+public static class CityTextures
+{
+    // ---- Tuning ----
+    /// <summary>A facade tile is this many window columns by floors.</summary>
+    public const int FacadeColumns = 8;
+    public const int FacadeFloors = 8;
+    public const float ColumnWidth = 3f;
+    public const float FloorHeight = 3.2f;
+    public const float FacadeTileWidth = FacadeColumns * ColumnWidth;
+    public const float FacadeTileHeight = FacadeFloors * FloorHeight;
+    public const float ShopBandHeight = 4f;
+    public const float ShopTileWidth = 8f;
+    public const float RoadTileLength = 20f;
+    public const float SidewalkTile = 4f;
+    public const float GrassTile = 10f;
+    private const int Cell = 32;
+    private const int FacadeSize = FacadeColumns * Cell;
+
+    private static readonly Color LitWarm = new(1f, 0.82f, 0.5f);
+    private static readonly Color LitCool = new(0.75f, 0.88f, 1f);
+
+    private static readonly Dictionary<string, (Texture2D Main, Texture2D? Emission)> Cache = new();
+    private static readonly object Gate = new();
+
+    /// <summary>The tiled wall and window-light map of a facade style.</summary>
+    public static (Texture2D Main, Texture2D Emission) Facade(FacadeStyle style)
+    {
+        var pair = Cached("facade_" + style, () =>
+        {
+            var look = FacadeLook.For(style);
+            return (Canvas.Texture($"facade_{style}", FacadeSize, FacadeSize, c => PaintFacade(c, look, emission: false)),
+                    Canvas.Texture($"facade_{style}_emission", FacadeSize, FacadeSize, c => PaintFacade(c, look, emission: true)));
+        });
+        return (pair.Main, pair.Emission!);
+    }
+
+    public static (Texture2D Main, Texture2D Emission) Shopfronts() => Pair(Cached("shops", () =>
+        (Canvas.Texture("shops", 256, 128, c => PaintShops(c, false)), Canvas.Texture("shops_emission", 256, 128, c => PaintShops(c, true)))));
+
+    public static Texture2D Roof => Single("roof", 128, 128, PaintRoof);
+    public static Texture2D RoofProps => Single("roofProps", 64, 64, c => { c.Fill(new Color(0.62f, 0.63f, 0.64f)); c.Frame(0, 0, 64, 64, 3, new Color(0.45f, 0.46f, 0.48f)); for (int y = 10; y < 60; y += 8) c.Rect(6, y, 52, 2, new Color(0.5f, 0.5f, 0.52f)); c.Noise(0.06f, 41); });
+    public static Texture2D Road => Single("road", 128, 256, PaintRoad);
+    public static Texture2D Junction => Single("junction", 128, 128, c => PaintAsphalt(c, 5));
+    public static Texture2D Crossing => Single("crossing", 128, 64, PaintCrossing);
+    public static Texture2D Sidewalk => Single("sidewalk", 128, 128, PaintSidewalk);
+    public static Texture2D Grass => Single("grass", 128, 128, c => { c.Fill(new Color(0.3f, 0.5f, 0.22f)); c.Noise(0.18f, 11); Speckle(c, new Color(0.4f, 0.6f, 0.28f), 500, 12); });
+    public static Texture2D Gravel => Single("gravel", 64, 64, c => { c.Fill(new Color(0.72f, 0.64f, 0.5f)); c.Noise(0.15f, 13); });
+    public static Texture2D Bark => Single("bark", 32, 64, c => { c.Fill(new Color(0.36f, 0.25f, 0.16f)); for (int x = 2; x < 32; x += 6) c.Rect(x, 0, 2, 64, new Color(0.27f, 0.18f, 0.11f)); c.Noise(0.12f, 17); });
+    public static Texture2D Leaves => Single("leaves", 64, 64, c => { c.Fill(new Color(0.2f, 0.42f, 0.18f)); Speckle(c, new Color(0.32f, 0.55f, 0.24f), 300, 19); Speckle(c, new Color(0.12f, 0.3f, 0.12f), 200, 23); });
+    public static Texture2D Stone => Single("stone", 128, 128, PaintStone);
+    public static Texture2D Metal => Single("metal", 32, 32, c => { c.Fill(new Color(0.55f, 0.57f, 0.6f)); c.Noise(0.05f, 29); });
+
+    /// <summary>A lettered sign: light text on a coloured board; its emission map lights the text.</summary>
+    public static (Texture2D Main, Texture2D Emission) Sign(string text, Color board, Color letters) => Pair(Cached("sign_" + text, () =>
+        (Canvas.Texture("sign_" + text, 256, 64, c => PaintSign(c, text, board, letters, false)),
+         Canvas.Texture("sign_" + text + "_emission", 256, 64, c => PaintSign(c, text, board, letters, true)))));
+
+    /// <summary>The hospital's red cross on white, lit at night.</summary>
+    public static (Texture2D Main, Texture2D Emission) RedCross() => Pair(Cached("redCross", () =>
+        (Canvas.Texture("redCross", 64, 64, c => PaintCross(c, false)), Canvas.Texture("redCross_emission", 64, 64, c => PaintCross(c, true)))));
+
+    public static Texture2D Helipad => Single("helipad", 128, 128, PaintHelipad);
+
+    /// <summary>A whole painted front of a landmark building (doors, windows, lettering), mapped once on its face.</summary>
+    public static (Texture2D Main, Texture2D Emission) LandmarkFront(string landmark) => Pair(Cached("front_" + landmark, () =>
+        (Canvas.Texture("front_" + landmark, 512, 256, c => LandmarkFronts.Paint(c, landmark, false)),
+         Canvas.Texture("front_" + landmark + "_emission", 512, 256, c => LandmarkFronts.Paint(c, landmark, true)))));
+
+    // ---- Cache ----
+
+    private static (Texture2D Main, Texture2D? Emission) Cached(string key, Func<(Texture2D, Texture2D?)> make)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(key, out var pair)) Cache[key] = pair = make();
+            return pair;
+        }
+    }
+
+    private static (Texture2D, Texture2D) Pair((Texture2D Main, Texture2D? Emission) p) => (p.Main, p.Emission!);
+
+    private static Texture2D Single(string name, int w, int h, Action<Canvas> paint) =>
+        Cached(name, () => (Canvas.Texture(name, w, h, paint), null)).Main;
+
+    // ---- Painters ----
+
+    private sealed record FacadeLook(Color Wall, Color Frame, Color Glass, float LitChance, int WindowW, int WindowH, bool Ribbon, bool Balcony, bool Bricks, int Seed)
+    {
+        public static FacadeLook For(FacadeStyle style) => style switch
+        {
+            FacadeStyle.Glass => new(new(0.3f, 0.36f, 0.42f), new(0.22f, 0.26f, 0.3f), new(0.32f, 0.5f, 0.62f), 0.22f, 30, 24, Ribbon: false, Balcony: false, Bricks: false, 101),
+            FacadeStyle.Brick => new(new(0.55f, 0.3f, 0.22f), new(0.88f, 0.85f, 0.8f), new(0.16f, 0.2f, 0.26f), 0.35f, 14, 18, Ribbon: false, Balcony: false, Bricks: true, 202),
+            FacadeStyle.Concrete => new(new(0.7f, 0.7f, 0.68f), new(0.5f, 0.5f, 0.5f), new(0.2f, 0.26f, 0.3f), 0.3f, 32, 12, Ribbon: true, Balcony: false, Bricks: false, 303),
+            FacadeStyle.DarkTower => new(new(0.13f, 0.14f, 0.17f), new(0.08f, 0.08f, 0.1f), new(0.1f, 0.14f, 0.2f), 0.45f, 10, 22, Ribbon: false, Balcony: false, Bricks: false, 404),
+            _ => new(new(0.82f, 0.74f, 0.6f), new(0.95f, 0.93f, 0.88f), new(0.2f, 0.25f, 0.3f), 0.4f, 16, 16, Ribbon: false, Balcony: true, Bricks: false, 505),
+        };
+    }
+
+    private static void PaintFacade(Canvas c, FacadeLook look, bool emission)
+    {
+        var random = new Random(look.Seed);
+        c.Fill(emission ? Color.Black : look.Wall);
+        if (!emission)
+        {
+            if (look.Bricks) PaintBricks(c, look.Wall);
+            c.Noise(0.05f, look.Seed);
+        }
+        for (int floor = 0; floor < FacadeFloors; floor++)
+        {
+            int y = floor * Cell;
+            if (!emission && look.Ribbon) c.Rect(0, y + 22, c.Width, 4, look.Frame);
+            for (int col = 0; col < FacadeColumns; col++)
+            {
+                bool lit = random.NextDouble() < look.LitChance;
+                var litColor = random.NextDouble() < 0.7 ? LitWarm : LitCool;
+                float dim = 0.55f + 0.45f * (float)random.NextDouble();
+                int w = look.WindowW, h = look.WindowH;
+                int x = col * Cell + (Cell - w) / 2;
+                int wy = y + (Cell - h) / 2 - 2;
+                if (emission)
+                {
+                    if (lit) c.Rect(x + 1, wy + 1, w - 2, h - 2, new Color(litColor.R * dim, litColor.G * dim, litColor.B * dim));
+                    continue;
+                }
+                c.Rect(x - 1, wy - 1, w + 2, h + 2, look.Frame);
+                for (int row = 0; row < h; row++)
+                {
+                    var glass = Color.Lerp(look.Glass, Color.Lerp(look.Glass, Color.White, 0.35f), 1f - (float)row / h);
+                    c.Rect(x, wy + row, w, 1, lit ? Color.Lerp(glass, litColor, 0.65f * dim) : glass);
+                }
+                if (!look.Ribbon && w >= 14) c.Rect(x + w / 2, wy, 1, h, look.Frame);
+                if (look.Balcony) c.Rect(x - 3, wy + h + 1, w + 6, 3, new Color(0.6f, 0.6f, 0.62f));
+            }
+        }
+    }
+
+    private static void PaintBricks(Canvas c, Color wall)
+    {
+        var mortar = Color.Lerp(wall, Color.White, 0.3f);
+        for (int y = 0; y < c.Height; y += 4)
+        {
+            c.Rect(0, y, c.Width, 1, mortar);
+            int shift = (y / 4) % 2 == 0 ? 0 : 4;
+            for (int x = shift; x < c.Width; x += 8) c.Rect(x, y, 1, 4, mortar);
+        }
+    }
+
+    private static void PaintShops(Canvas c, bool emission)
+    {
+        // 256 px = two shop fronts of 8 m; 128 px = the 4 m band.
+        var random = new Random(77);
+        Color[] awnings = [new(0.75f, 0.2f, 0.18f), new(0.18f, 0.42f, 0.7f), new(0.2f, 0.55f, 0.3f), new(0.85f, 0.6f, 0.15f)];
+        c.Fill(emission ? Color.Black : new Color(0.32f, 0.3f, 0.3f));
+        for (int shop = 0; shop < 2; shop++)
+        {
+            int x0 = shop * 128;
+            var awning = awnings[random.Next(awnings.Length)];
+            var glow = Color.Lerp(LitWarm, Color.White, 0.3f);
+            if (emission)
+            {
+                c.Rect(x0 + 10, 44, 76, 66, new Color(glow.R * 0.55f, glow.G * 0.55f, glow.B * 0.55f));
+                c.Rect(x0 + 14, 8, 100, 14, new Color(awning.R, awning.G, awning.B) );
+                continue;
+            }
+            c.Rect(x0 + 10, 44, 76, 66, new Color(0.5f, 0.55f, 0.55f));
+            c.Rect(x0 + 12, 46, 72, 62, new Color(0.6f, 0.55f, 0.42f));
+            c.Rect(x0 + 94, 50, 26, 78, new Color(0.24f, 0.18f, 0.14f));
+            c.Rect(x0 + 97, 54, 20, 30, new Color(0.5f, 0.6f, 0.65f));
+            c.Rect(x0 + 4, 26, 120, 14, awning);
+            for (int s = 0; s < 120; s += 16) c.Rect(x0 + 4 + s, 26, 8, 14, Color.Lerp(awning, Color.White, 0.6f));
+            c.Rect(x0 + 14, 8, 100, 14, new Color(0.12f, 0.12f, 0.14f));
+            c.Rect(x0 + 18, 11, 92, 8, awning);
+        }
+        if (!emission)
+        {
+            c.Rect(0, 0, c.Width, 4, new Color(0.25f, 0.24f, 0.24f));
+            c.Noise(0.04f, 78);
+        }
+    }
+
+    private static void PaintRoof(Canvas c)
+    {
+        c.Fill(new Color(0.36f, 0.36f, 0.37f));
+        c.Noise(0.14f, 31);
+        Speckle(c, new Color(0.3f, 0.3f, 0.31f), 200, 32);
+        c.Frame(0, 0, c.Width, c.Height, 3, new Color(0.58f, 0.57f, 0.55f));
+    }
+
+    private static void PaintAsphalt(Canvas c, int seed)
+    {
+        c.Fill(new Color(0.2f, 0.2f, 0.22f));
+        c.Noise(0.12f, seed);
+        Speckle(c, new Color(0.28f, 0.28f, 0.3f), c.Width * c.Height / 40, seed + 1);
+    }
+
+    private static void PaintRoad(Canvas c)
+    {
+        // Across: 128 px = 14 m; along: 256 px = one tile of the road's length.
+        PaintAsphalt(c, 3);
+        var white = new Color(0.88f, 0.88f, 0.85f);
+        c.Rect(6, 0, 3, c.Height, white);
+        c.Rect(c.Width - 9, 0, 3, c.Height, white);
+        c.Rect(62, 0, 2, c.Height, new Color(0.9f, 0.75f, 0.2f));
+        c.Rect(65, 0, 2, c.Height, new Color(0.9f, 0.75f, 0.2f));
+        c.Rect(33, 0, 2, 120, white);
+        c.Rect(93, 0, 2, 120, white);
+    }
+
+    private static void PaintCrossing(Canvas c)
+    {
+        PaintAsphalt(c, 7);
+        for (int x = 4; x < c.Width - 4; x += 16) c.Rect(x, 6, 9, c.Height - 12, new Color(0.9f, 0.9f, 0.88f));
+    }
+
+    private static void PaintSidewalk(Canvas c)
+    {
+        c.Fill(new Color(0.66f, 0.64f, 0.6f));
+        c.Noise(0.06f, 9);
+        var joint = new Color(0.52f, 0.5f, 0.47f);
+        for (int i = 0; i < c.Width; i += 32)
+        {
+            c.Rect(i, 0, 1, c.Height, joint);
+            c.Rect(0, i, c.Width, 1, joint);
+        }
+    }
+
+    private static void PaintStone(Canvas c)
+    {
+        c.Fill(new Color(0.82f, 0.79f, 0.72f));
+        c.Noise(0.05f, 51);
+        var joint = new Color(0.68f, 0.65f, 0.58f);
+        for (int y = 0; y < c.Height; y += 16)
+        {
+            c.Rect(0, y, c.Width, 1, joint);
+            int shift = (y / 16) % 2 == 0 ? 0 : 16;
+            for (int x = shift; x < c.Width; x += 32) c.Rect(x, y, 1, 16, joint);
+        }
+    }
+
+    private static void PaintSign(Canvas c, string text, Color board, Color letters, bool emission)
+    {
+        c.Fill(emission ? Color.Black : board);
+        if (!emission) c.Frame(0, 0, c.Width, c.Height, 3, Color.Lerp(board, Color.Black, 0.4f));
+        int scale = Math.Max(1, Math.Min(6, (c.Width - 16) / Math.Max(1, PixelFont.Width(text, 1))));
+        int y = (c.Height - PixelFont.Height(scale)) / 2;
+        c.TextCentered(text, c.Width / 2, y, scale, emission ? Color.Lerp(letters, Color.Black, 0.15f) : letters);
+    }
+
+    private static void PaintCross(Canvas c, bool emission)
+    {
+        var red = new Color(0.85f, 0.1f, 0.12f);
+        c.Fill(emission ? Color.Black : Color.White);
+        c.Rect(24, 8, 16, 48, emission ? new Color(0.9f, 0.15f, 0.15f) : red);
+        c.Rect(8, 24, 48, 16, emission ? new Color(0.9f, 0.15f, 0.15f) : red);
+    }
+
+    private static void PaintHelipad(Canvas c)
+    {
+        c.Fill(new Color(0.3f, 0.32f, 0.33f));
+        c.Noise(0.08f, 61);
+        c.Ring(64, 64, 56, 6, new Color(0.95f, 0.85f, 0.2f));
+        c.Rect(40, 34, 12, 60, Color.White);
+        c.Rect(76, 34, 12, 60, Color.White);
+        c.Rect(52, 58, 24, 12, Color.White);
+        c.Frame(0, 0, c.Width, c.Height, 3, new Color(0.58f, 0.57f, 0.55f));
+    }
+
+    internal static void Speckle(Canvas c, Color color, int count, int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < count; i++) c.Rect(random.Next(c.Width), random.Next(c.Height), 1 + random.Next(2), 1 + random.Next(2), color);
+    }
+}
