@@ -38,6 +38,7 @@ public static class GameApp
     private static void RegisterScenes(SceneRegistry scenes, GameOptions options)
     {
         scenes.Register(GamePlayScene, _ => { });
+        scenes.Register(Content.SandboxScene.Name, Content.SandboxScene.Build);
     }
 
     private static void RegisterDumpSections(StateDump dump)
