@@ -8,7 +8,7 @@ namespace Gearshift.Bench;
 /// One headless frame of a busy scene: 5,000 active components, 1,000 running routines,
 /// 2,000 static colliders and 100 line casts. Budget: under 1 ms, nothing allocated.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class FrameBenchmark
 {
     private EngineHost _host = null!;
@@ -20,6 +20,9 @@ public class FrameBenchmark
         _host.Scenes.Register("bench", Build);
         _host.LoadSceneNow("bench");
         for (int i = 0; i < 120; i++) _host.Frame(1 / 60.0);
+        // A frame whose casts never hit or whose routines never run would measure nothing.
+        if (_host.Scene!.FindFirst<Caster>()!.Hits == 0) throw new InvalidOperationException("line casts hit nothing");
+        if (_host.Routines.Count != 1000) throw new InvalidOperationException($"{_host.Routines.Count} routines running, expected 1000");
     }
 
     [GlobalCleanup]

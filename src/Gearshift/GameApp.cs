@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift;
 
@@ -25,28 +25,51 @@ public static class GameApp
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
     {
         var prefs = PreferencesStore.Open(Path.Combine(options.DataDir, PrefsFileName));
+        bool canSave = prefs.CheckWritable();
         var host = new EngineHost(services, prefs);
         if (options.Seed is { } seed) host.Random.Reseed(seed);
+        // The events file shares the folder; one line about the folder is enough, so events stay in memory.
+        OutsideServices.Start(canSave ? options.DataDir : null, () => services.Clock.Now);
         RegisterScenes(host.Scenes, options);
         RegisterDumpSections(host.Dump);
         if (!host.Scenes.Contains(options.SceneName))
             throw new ArgumentException($"no scene named {options.SceneName}; scenes: {string.Join(", ", host.Scenes.Names)}");
+        if (options.Level is { } level) ApplyStartLevel(level);
         host.LoadSceneNow(options.SceneName);
         return host;
     }
 
     private static void RegisterScenes(SceneRegistry scenes, GameOptions options)
     {
-        scenes.Register(GamePlayScene, _ => { });
+        scenes.Register(GamePlayScene, Content.GamePlayScene.Build);
         scenes.Register(Content.SandboxScene.Name, Content.SandboxScene.Build);
     }
 
     private static void RegisterDumpSections(StateDump dump)
     {
+        dump.Add("gameConstants", FoundationDump.WriteGameConstants);
+        dump.Add("ads", FoundationDump.WriteAds);
+        dump.Add("analytics", FoundationDump.WriteAnalytics);
+    }
+
+    /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>
+    public static void ApplyStartLevel(int level)
+    {
+        GameConstants.currentLevel = level;
+        GameConstants.currentRobot = 0;
+        GameConstants.isWatchVideoLevel = false;
+        GameConstants.PlayLevel = true;
+        GameConstants.TakeToSs = false;
+        GameConstants.takeToMm = false;
     }
 
     /// <summary>Puts the game's process-wide state back to how a fresh process starts (tests).</summary>
     public static void ResetProcessState()
     {
+        GameConstants.ResetToProcessStart();
+        AdsUtility.ResetToProcessStart();
+        CustomAnalytics.ResetToProcessStart();
+        SoundManager.instance = null;
+        OutsideServices.Start(null);
     }
 }

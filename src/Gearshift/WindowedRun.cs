@@ -1,4 +1,5 @@
 using Gearshift.Engine;
+using Gearshift.Outside;
 using Gearshift.Platform;
 
 namespace Gearshift;
@@ -21,7 +22,7 @@ internal static class WindowedRun
 
         using (window)
         {
-            var services = window.CreateServices(new SystemClock());
+            var services = window.CreateServices(new SystemClock(), new SystemUrlOpener());
             using var harness = new Harness(GameApp.CreateHost(GameRunner.ToOptions(settings, headless: false), services),
                 frameSource: window.NextFrameDelta);
             return GameRunner.Drive(harness, settings, untilQuit: () => harness.Frame(), closed: () => window.CloseRequested);
@@ -30,7 +31,14 @@ internal static class WindowedRun
 
     public static int Bench(RunSettings settings)
     {
-        Console.Error.WriteLine("--bench arrives with the render benchmark");
-        return GameRunner.ExitNoDisplay;
+        try
+        {
+            return RenderBenchmark.Run(Console.Out);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return GameRunner.ExitNoDisplay;
+        }
     }
 }

@@ -84,9 +84,17 @@ internal static class Guard
     {
         if (Rethrow) { action(c); return; }
         try { action(c); }
-        catch (Exception e)
-        {
-            Log.Error($"{c.GetType().Name} on {c.SceneObject?.Path} failed in {hook}: {e}");
-        }
+        catch (Exception e) { Report(c, hook, e); }
     }
+
+    /// <summary>The same with an argument, so a hook that takes one needs no closure.</summary>
+    public static void Run<T>(Component c, string hook, T arg, Action<Component, T> action)
+    {
+        if (Rethrow) { action(c, arg); return; }
+        try { action(c, arg); }
+        catch (Exception e) { Report(c, hook, e); }
+    }
+
+    private static void Report(Component c, string hook, Exception e) =>
+        Log.Error($"{c.GetType().Name} on {c.SceneObject?.Path} failed in {hook}: {e}");
 }

@@ -32,6 +32,7 @@ public sealed class EngineHost : IDisposable
         Random = new RandomSource();
         Dump = new StateDump(this);
         Ui.AddDumpSections(Dump);
+        Audio.AddDumpSections(Dump);
         _current = this;
     }
 
@@ -119,6 +120,7 @@ public sealed class EngineHost : IDisposable
 
         FrameEnded?.Invoke();
         Services.Audio.Sync(Audio);
+        Audio.Synced();
         Services.Renderer.Render(this);
     }
 

@@ -12,6 +12,7 @@ internal sealed class HookSet
     public bool LateUpdate { get; private init; }
     public bool PhysicsStep { get; private init; }
     public bool Triggers { get; private init; }
+    public bool Collisions { get; private init; }
 
     public static HookSet For(Type type) => Cache.GetOrAdd(type, t => new HookSet
     {
@@ -20,6 +21,7 @@ internal sealed class HookSet
         PhysicsStep = Overrides(t, nameof(Component.PhysicsStep)),
         Triggers = Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay))
                    || Overrides(t, nameof(Component.OnTriggerExit)) || Overrides(t, nameof(Component.OnCollisionEnter)),
+        Collisions = Overrides(t, nameof(Component.OnCollisionEnter)),
     });
 
     private static bool Overrides(Type t, string name)

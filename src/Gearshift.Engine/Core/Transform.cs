@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or one above it; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Static colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
+    internal int StaticColliderCount;
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
@@ -115,6 +118,7 @@ public sealed class Transform
         if (_dirty) return;
         // A clean transform always has a clean parent chain, so a dirty one has dirty descendants.
         _dirty = true;
+        if (StaticColliderCount > 0) ReportStaticMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
 
@@ -123,8 +127,12 @@ public sealed class Transform
         Version++;
         if (_dirty) return;
         _dirty = true;
+        if (StaticColliderCount > 0) ReportStaticMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
+
+    // Only the move from clean to dirty is reported: the physics world reads the transform back (making it clean) before it needs another.
+    private void ReportStaticMove() => SceneObject.Scene?.Host.Physics.StaticTransformMoved(SceneObject);
 
     internal void ParentChanged()
     {

@@ -6,6 +6,7 @@ namespace Gearshift.Engine;
 /// A collision shape on a scene object. Enabled colliders are registered with the physics world.
 /// A collider without a rigid body above it is static world geometry. Trigger volumes report
 /// enter, stay and exit instead of pushing, and casts pass through them.
+/// Shape fields are read when the collider is enabled and whenever its transform changes.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -17,8 +18,32 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     internal int WorldSlot = -1;
+    internal int Id;
+    internal bool Registered;
+    internal bool IsStatic;
+    internal bool Loose;
+    internal bool MoveQueued;
+    internal int Stamp;
+    internal int PairCount;
+    internal WorldShape Shape;
+    internal int ShapeVersion = -1;
 
-    public abstract Bounds WorldBounds { get; }
+    /// <summary>The shape's world-space box, from the transform as it is now.</summary>
+    public Bounds WorldBounds => BuildShape().Bounds;
+
+    internal abstract WorldShape BuildShape();
+
+    internal void RefreshShape()
+    {
+        Shape = BuildShape();
+        ShapeVersion = Transform.Version;
+    }
+
+    /// <summary>Refreshes the cached shape if the transform changed since it was taken.</summary>
+    internal void EnsureShape()
+    {
+        if (ShapeVersion != Transform.Version) RefreshShape();
+    }
 
     protected internal override void OnEnable() => Host.Physics.Add(this);
     protected internal override void OnDisable() => Host.Physics.Remove(this);
@@ -27,13 +52,13 @@ public abstract class Collider : Component
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
-    public override Bounds WorldBounds => PhysicsShapes.BoxBounds(this);
+    internal override WorldShape BuildShape() => PhysicsShapes.Of(this);
 }
 
 public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
-    public override Bounds WorldBounds => PhysicsShapes.SphereBounds(this);
+    internal override WorldShape BuildShape() => PhysicsShapes.Of(this);
 }
 
 /// <summary>A capsule along the local axis <see cref="Direction"/> (0 X, 1 Y, 2 Z); <see cref="Height"/> includes the caps.</summary>
@@ -42,5 +67,5 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
     public int Direction = 1;
-    public override Bounds WorldBounds => PhysicsShapes.CapsuleBounds(this);
+    internal override WorldShape BuildShape() => PhysicsShapes.Of(this);
 }

@@ -16,7 +16,11 @@ public struct RaycastHit
     public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }
 
-/// <summary>A contact reported to collision-enter hooks.</summary>
+/// <summary>
+/// A contact reported to collision-enter hooks, as the receiving object sees it: <see cref="Collider"/> is
+/// what it ran into, <see cref="OtherCollider"/> its own collider in the contact, <see cref="Normal"/> points
+/// from what it hit towards it, and <see cref="RelativeVelocity"/> is its velocity minus the other's just before the contact.
+/// </summary>
 public sealed class Collision
 {
     public required Collider Collider { get; init; }

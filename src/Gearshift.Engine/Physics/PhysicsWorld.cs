@@ -2,43 +2,238 @@ using System.Numerics;
 
 namespace Gearshift.Engine;
 
-// PLACEHOLDER: the physics helper replaces this file with the real world (broadphase, casts, contacts, triggers).
-public sealed class PhysicsWorld
+/// <summary>
+/// The host's physics: every enabled collider and rigid body, casts and overlap queries, and the fixed step
+/// that moves bodies, resolves contacts and reports triggers and collisions.
+/// Casts never hit trigger volumes or the <see cref="Layers.IgnoreRaycast"/> layer, whatever the mask.
+/// A cast that starts inside a collider hits it at distance 0, at the cast's origin, with the normal facing back along the cast.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly EngineHost _host;
-    internal PhysicsWorld(EngineHost host) => _host = host;
-
     public Vector3 Gravity = new(0, -9.81f, 0);
 
-    internal void Add(Collider c) { }
-    internal void Remove(Collider c) { }
-    internal void Add(Rigidbody b) { }
-    internal void Remove(Rigidbody b) { }
-    internal void Clear() { }
-    internal void Step(float dt) { _ = _host; }
+    /// <summary>Shapes closer than this count as touching for collision reports, so a body at rest stays in contact.</summary>
+    public const float ContactSkin = 0.01f;
+
+    private readonly StaticGrid _statics = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly ContactPairs _pairs = new();
+    private readonly List<Collider> _queryScratch = new();
+    private int _nextColliderId = 1;
+    private int _nextBodySlot;
+
+    internal PhysicsWorld(EngineHost host) { }
+
+    public int StaticColliderCount => _statics.Count;
+    public int BodyColliderCount => _bodyColliders.Count;
+
+    // ---- Registry ----
+
+    internal void Add(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        c.AttachedRigidbody = c.SceneObject.GetComponentInParent<Rigidbody>();
+        c.RefreshShape();
+        if (c.AttachedRigidbody is { } body)
+        {
+            c.IsStatic = false;
+            _bodyColliders.Add(c);
+            body.Colliders.Add(c);
+        }
+        else
+        {
+            c.IsStatic = true;
+            _statics.Add(c);
+        }
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        _pairs.Drop(c);
+        if (c.IsStatic) _statics.Remove(c);
+        else
+        {
+            _bodyColliders.Remove(c);
+            c.AttachedRigidbody?.Colliders.Remove(c);
+        }
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.Simulated) return;
+        b.WorldSlot = _nextBodySlot++;
+        _bodies.Add(b);
+        b.LastPosition = b.Transform.Position;
+        b.ContactVelocity = Vector3.Zero;
+        AdoptColliders(b.SceneObject, b);
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        if (!b.Simulated) return;
+        b.WorldSlot = -1;
+        _bodies.Remove(b);
+    }
+
+    /// <summary>A body added at run time takes over the colliders below it that were registered without it.</summary>
+    private void AdoptColliders(SceneObject obj, Rigidbody body)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider c || !c.Registered || c.AttachedRigidbody == body) continue;
+            if (c.SceneObject.GetComponentInParent<Rigidbody>() != body) continue;
+            Remove(c);
+            Add(c);
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) AdoptColliders(children[i].SceneObject, body);
+    }
+
+    internal void StaticTransformMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Registered: true, IsStatic: true } c) _statics.NoteMoved(c);
+    }
+
+    /// <summary>Forgets every collider, body and contact (the scene is going away).</summary>
+    internal void Clear()
+    {
+        _pairs.Clear();
+        _statics.Clear();
+        foreach (var c in _bodyColliders) c.Registered = false;
+        foreach (var b in _bodies)
+        {
+            b.WorldSlot = -1;
+            b.Colliders.Clear();
+        }
+        _bodyColliders.Clear();
+        _bodies.Clear();
+    }
+
+    /// <summary>Whether a trigger or collision pair of the two colliders is in contact as of the last step.</summary>
+    public bool AreTouching(Collider a, Collider b) => _pairs.IsTouching(a, b, a.IsTrigger || b.IsTrigger);
+
+    // ---- Casts ----
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
-        => throw new NotImplementedException();
+        => Cast(origin, direction, 0f, maxDistance, layerMask, out hit);
+
     public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.AllButIgnoreRaycast)
-        => throw new NotImplementedException();
+    {
+        var delta = end - start;
+        float length = delta.Length();
+        if (!(length > 1e-7f))
+        {
+            hit = default;
+            return false;
+        }
+        return Cast(start, delta / length, 0f, length, layerMask, out hit);
+    }
+
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>; the hit point is where it touches the collider.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.AllButIgnoreRaycast)
-        => throw new NotImplementedException();
+        => Cast(origin, direction, MathF.Max(radius, 0f), maxDistance, layerMask, out hit);
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders that overlap the sphere and returns how many.
+    /// Trigger volumes only when asked; never the ignore-raycast layer.
+    /// </summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllButIgnoreRaycast, bool includeTriggers = false)
-        => throw new NotImplementedException();
+    {
+        results.Clear();
+        _statics.Refresh();
+        var probe = WorldShape.Capsule(center, center, MathF.Max(radius, 0f));
+        _queryScratch.Clear();
+        _statics.Gather(probe.Bounds, _queryScratch);
+        for (int i = 0; i < _queryScratch.Count; i++) OfferOverlap(_queryScratch[i], probe, layerMask, includeTriggers, results);
+        _queryScratch.Clear();
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            c.EnsureShape();
+            if (c.Shape.Bounds.Intersects(probe.Bounds)) OfferOverlap(c, probe, layerMask, includeTriggers, results);
+        }
+        return results.Count;
+    }
+
+    private static void OfferOverlap(Collider c, in WorldShape probe, int layerMask, bool includeTriggers, List<Collider> results)
+    {
+        if (c.IsTrigger && !includeTriggers) return;
+        if (!InMask(c, layerMask)) return;
+        if (ShapeContacts.Test(probe, c.Shape, 0f, out _)) results.Add(c);
+    }
+
+    private static bool InMask(Collider c, int layerMask)
+    {
+        int layer = c.SceneObject.Layer;
+        return layer != Layers.IgnoreRaycast && ((1 << layer) & layerMask) != 0;
+    }
+
+    private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        float lengthSq = direction.LengthSquared();
+        if (lengthSq < 1e-12f || !(maxDistance >= 0) || !float.IsFinite(lengthSq)) return false;
+        var dir = direction / MathF.Sqrt(lengthSq);
+        _statics.Refresh();
+
+        var query = new CastQuery(origin, dir, radius, layerMask);
+        var best = new CastHit { Distance = maxDistance };
+        _statics.Cast(query, ref best);
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            c.EnsureShape();
+            TryCast(c, query, ref best);
+        }
+        if (best.Collider == null) return false;
+        hit.Collider = best.Collider;
+        hit.Distance = best.Distance;
+        hit.Normal = best.Normal;
+        hit.Point = best.Distance > 0 ? origin + dir * best.Distance - best.Normal * radius : origin;
+        return true;
+    }
+
+    /// <summary>One collider against a cast; keeps it when it is nearer than the best so far.</summary>
+    internal static void TryCast(Collider c, in CastQuery q, ref CastHit best)
+    {
+        if (c.IsTrigger || !InMask(c, q.LayerMask)) return;
+        var bounds = q.Radius > 0 ? c.Shape.Bounds.Expanded(q.Radius) : c.Shape.Bounds;
+        if (!ShapeCasts.RayHitsBounds(q.Origin, q.InverseDirection, bounds, best.Distance)) return;
+        if (!ShapeCasts.Cast(c.Shape, q.Origin, q.Direction, best.Distance, q.Radius, out float distance, out var normal)) return;
+        if (best.Collider != null && distance >= best.Distance) return;
+        best.Collider = c;
+        best.Distance = distance;
+        best.Normal = normal;
+    }
 }
 
-internal static class PhysicsShapes
+internal readonly struct CastQuery
 {
-    public static Bounds BoxBounds(BoxCollider c) => throw new NotImplementedException();
-    public static Bounds SphereBounds(SphereCollider c) => throw new NotImplementedException();
-    public static Bounds CapsuleBounds(CapsuleCollider c) => throw new NotImplementedException();
+    public readonly Vector3 Origin, Direction, InverseDirection;
+    public readonly float Radius;
+    public readonly int LayerMask;
+
+    public CastQuery(Vector3 origin, Vector3 direction, float radius, int layerMask)
+    {
+        Origin = origin;
+        Direction = direction;
+        InverseDirection = ShapeCasts.Inverse(direction);
+        Radius = radius;
+        LayerMask = layerMask;
+    }
 }
 
-public static class Physics
+internal struct CastHit
 {
-    private static PhysicsWorld World => EngineHost.Current.Physics;
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllButIgnoreRaycast)
-        => World.Raycast(origin, direction, out hit, maxDistance, layerMask);
-    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.AllButIgnoreRaycast)
-        => World.Linecast(start, end, out hit, layerMask);
+    public Collider? Collider;
+    public float Distance;
+    public Vector3 Normal;
 }

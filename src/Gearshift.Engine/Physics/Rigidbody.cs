@@ -4,7 +4,8 @@ namespace Gearshift.Engine;
 
 /// <summary>
 /// A body the physics world moves: velocity, gravity, drag and forces. A kinematic body is moved
-/// only by code (<see cref="MovePosition"/>) but still touches triggers and pushes dynamic bodies.
+/// only by code (<see cref="MovePosition"/>, or its transform) but still touches triggers and pushes dynamic bodies.
+/// Angular velocity is in radians per second. A disabled body stops moving; its colliders stay attached to it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -22,18 +23,31 @@ public sealed class Rigidbody : Component
     internal Vector3? PendingMove;
     internal int WorldSlot = -1;
 
+    internal readonly List<Collider> Colliders = new();
+    /// <summary>Where the step found the body, and how far it has moved since; the transform is written once at the end.</summary>
+    internal Vector3 StepStart, Travel;
+    internal Vector3 LastPosition;
+    /// <summary>Velocity before this step's contacts (what a collision reports).</summary>
+    internal Vector3 ImpactVelocity;
+    /// <summary>Velocity other bodies meet in a contact; for a kinematic body, how far it went over the last step.</summary>
+    internal Vector3 ContactVelocity;
+
+    internal bool Simulated => WorldSlot >= 0;
+    internal bool IsDynamic => WorldSlot >= 0 && !IsKinematic;
+    internal float InverseMass => 1f / MathF.Max(Mass, 1e-6f);
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)
         {
-            case ForceMode.Force: AccumulatedForce += force / MathF.Max(Mass, 1e-6f); break;
+            case ForceMode.Force: AccumulatedForce += force * InverseMass; break;
             case ForceMode.Acceleration: AccumulatedForce += force; break;
-            case ForceMode.Impulse: Velocity += force / MathF.Max(Mass, 1e-6f); break;
+            case ForceMode.Impulse: Velocity += force * InverseMass; break;
             case ForceMode.VelocityChange: Velocity += force; break;
         }
     }
 
-    /// <summary>Moves the body to a position during the next physics step, sweeping against static colliders.</summary>
+    /// <summary>Moves the body to a position during the next physics step, sweeping against static colliders and stopping at the first.</summary>
     public void MovePosition(Vector3 position) => PendingMove = position;
 
     protected internal override void OnEnable() => Host.Physics.Add(this);

@@ -65,6 +65,22 @@ public sealed class PreferencesStore
         return result;
     }
 
+    /// <summary>
+    /// Tries a write next to the file without touching it, so a folder that cannot be written is known
+    /// (and said once) before the player's first progress is lost. Sets <see cref="CanSave"/>.
+    /// </summary>
+    public bool CheckWritable()
+    {
+        if (_path == null) return true;
+        var probe = _path + ".probe";
+        return TryWrite(probe, () =>
+        {
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+                stream.Flush(flushToDisk: true);
+            File.Delete(probe);
+        });
+    }
+
     private void Set(string key, Entry entry)
     {
         if (_entries.TryGetValue(key, out var old) && old == entry) return;
@@ -76,10 +92,8 @@ public sealed class PreferencesStore
     {
         if (_path == null) return;
         var temp = _path + ".tmp";
-        try
+        TryWrite(temp, () =>
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (dir != null) Directory.CreateDirectory(dir);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 var bytes = Serialize();
@@ -87,17 +101,30 @@ public sealed class PreferencesStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+        });
+    }
+
+    /// <summary>Runs a write into the store's folder; a failure is logged once until a write succeeds again.</summary>
+    private bool TryWrite(string file, Action write)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir != null) Directory.CreateDirectory(dir);
+            write();
             if (!CanSave) Log.Info($"preferences can be saved again to {_path}");
             CanSave = true;
             SaveError = null;
             _reportedWriteFailure = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CanSave = false;
-            SaveError = $"progress cannot be saved: {Path.GetDirectoryName(Path.GetFullPath(_path))} is not writable ({e.Message})";
+            SaveError = $"progress cannot be saved: {Path.GetDirectoryName(Path.GetFullPath(_path!))} is not writable ({e.Message})";
             if (!_reportedWriteFailure) Log.Error(SaveError);
             _reportedWriteFailure = true;
+            return false;
         }
     }
 

@@ -27,6 +27,8 @@ public sealed class UiSystem
     private UiButton? _pointerButton;
     private UiButton? _hovered;
     private UiSlider? _dragged;
+    private UiDragControl? _dragControl;
+    private Vector2 _dragLast;
 
     internal UiSystem(EngineHost host) => _host = host;
 
@@ -101,6 +103,7 @@ public sealed class UiSystem
         if (_pointerButton == widget) _pointerButton = null;
         if (_hovered == widget) _hovered = null;
         if (_dragged == widget) _dragged = null;
+        if (_dragControl == widget) _dragControl = null;
     }
 
     internal void MarkOrderChanged() => _orderDirty = true;
@@ -195,7 +198,7 @@ public sealed class UiSystem
             var obj = t.SceneObject;
             var components = obj.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is UiButton or UiSlider && components[i].IsActiveAndEnabled) return (UiWidget)components[i];
+                if (components[i] is UiButton or UiSlider or UiDragControl && components[i].IsActiveAndEnabled) return (UiWidget)components[i];
             if (obj.GetComponent<UiCanvas>() != null) break;
         }
         return null;
@@ -214,10 +217,11 @@ public sealed class UiSystem
         TrackHover(control as UiButton);
         if (input.PointerPressed) PointerPressed(control);
         if (_dragged != null) Drag(input);
+        if (_dragControl != null) DragControl(input);
         if (input.PointerReleased) PointerReleased(control);
         ProcessBindings(input);
 
-        input.PointerOverUi = hit != null || _pointerButton != null || _dragged != null;
+        input.PointerOverUi = hit != null || _pointerButton != null || _dragged != null || _dragControl != null;
     }
 
     private void TrackHover(UiButton? button)
@@ -239,7 +243,33 @@ public sealed class UiSystem
             case UiSlider { CanAct: true } slider:
                 _dragged = slider;
                 break;
+            case UiDragControl { CanAct: true } drag:
+                _dragControl = drag;
+                _dragLast = _host.Input.PointerPosition;
+                drag.BeginDrag(_dragLast, _host.Input);
+                break;
         }
+    }
+
+    /// <summary>Feeds a held joystick or touch pad each frame; lifting the pointer (or a release by code) ends it.</summary>
+    private void DragControl(InputState input)
+    {
+        var drag = _dragControl!;
+        if (!drag.IsDragging || !drag.CanAct)
+        {
+            drag.Release();
+            _dragControl = null;
+            return;
+        }
+        if (!input.PointerDown)
+        {
+            drag.Release();
+            _dragControl = null;
+            return;
+        }
+        var position = input.PointerPosition;
+        if (!input.PointerPressed) drag.ContinueDrag(position, position - _dragLast, input);
+        _dragLast = position;
     }
 
     private void Drag(InputState input)
@@ -325,6 +355,7 @@ public sealed class UiSystem
         _pointerButton = null;
         _hovered = null;
         _dragged = null;
+        _dragControl = null;
     }
 }
 

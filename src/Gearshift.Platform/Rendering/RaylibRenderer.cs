@@ -31,6 +31,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _ui = new UiDrawer(_gpu);
     }
 
+    internal GpuResources Gpu => _gpu;
     internal StaticBatches Statics => _statics;
     internal SceneDrawer Scene => _scene;
     internal UiDrawer Ui => _ui;

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// Pairs of colliders that touch, kept from step to step so that enter, stay and exit are told once each.
+/// Pairs keep the order they began in, and callbacks go out in that order. A collider that leaves the
+/// world drops its pairs silently.
+/// </summary>
+internal sealed class ContactPairs
+{
+    private sealed class Pair
+    {
+        public Collider A = null!, B = null!;
+        public long Key;
+        public bool Trigger, Entered, Dead;
+        public int TouchedStep;
+        public Vector3 Point, Normal, RelativeVelocity;
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private readonly List<Pair> _pairs = new();
+    private readonly Dictionary<long, Pair> _byKey = new();
+    private readonly Stack<Pair> _pool = new();
+
+    public int Count => _byKey.Count;
+
+    /// <summary>
+    /// Notes that <paramref name="a"/> and <paramref name="b"/> touch in this step. For a trigger pair
+    /// <paramref name="a"/> is the trigger volume; for a collision, the dynamic body, and the contact is seen from it.
+    /// </summary>
+    public void Touch(Collider a, Collider b, bool trigger, int step, in ShapeContact contact, Vector3 relativeVelocity)
+    {
+        long key = KeyOf(a, b, trigger);
+        if (_byKey.TryGetValue(key, out var pair))
+        {
+            pair.TouchedStep = step;
+            return;
+        }
+        pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.Key = key;
+        pair.Trigger = trigger;
+        pair.Entered = pair.Dead = false;
+        pair.TouchedStep = step;
+        pair.Point = contact.Point;
+        pair.Normal = contact.Normal;
+        pair.RelativeVelocity = relativeVelocity;
+        a.PairCount++;
+        b.PairCount++;
+        _byKey.Add(key, pair);
+        _pairs.Add(pair);
+    }
+
+    private static long KeyOf(Collider a, Collider b, bool trigger)
+    {
+        long lo = Math.Min(a.Id, b.Id), hi = Math.Max(a.Id, b.Id);
+        return (lo << 32) | (hi << 1) | (trigger ? 1L : 0L);
+    }
+
+    public bool IsTouching(Collider a, Collider b, bool trigger) => _byKey.ContainsKey(KeyOf(a, b, trigger));
+
+    public void Drop(Collider c)
+    {
+        if (c.PairCount == 0) return;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            if (!p.Dead && (p.A == c || p.B == c)) Kill(p);
+        }
+    }
+
+    private void Kill(Pair p)
+    {
+        p.Dead = true;
+        _byKey.Remove(p.Key);
+        p.A.PairCount--;
+        p.B.PairCount--;
+    }
+
+    public void Clear()
+    {
+        foreach (var p in _pairs)
+        {
+            if (!p.Dead) { p.A.PairCount = 0; p.B.PairCount = 0; }
+            p.A = p.B = null!;
+            _pool.Push(p);
+        }
+        _pairs.Clear();
+        _byKey.Clear();
+    }
+
+    /// <summary>Tells every pair's objects what happened in <paramref name="step"/>: enter, stay, exit, or a collision's start.</summary>
+    public void Dispatch(int step)
+    {
+        // Callbacks may switch colliders off (their pairs die where they stand) but cannot start pairs.
+        int count = _pairs.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = _pairs[i];
+            if (p.Dead) continue;
+            if (p.TouchedStep != step)
+            {
+                Kill(p);
+                if (p.Trigger && p.Entered) SendTrigger(p, Phase.Exit);
+            }
+            else if (!p.Entered)
+            {
+                p.Entered = true;
+                if (p.Trigger) SendTrigger(p, Phase.Enter);
+                else SendCollision(p);
+            }
+            else if (p.Trigger) SendTrigger(p, Phase.Stay);
+        }
+
+        int write = 0;
+        for (int read = 0; read < _pairs.Count; read++)
+        {
+            var p = _pairs[read];
+            if (p.Dead)
+            {
+                p.A = p.B = null!;
+                _pool.Push(p);
+                continue;
+            }
+            _pairs[write++] = p;
+        }
+        _pairs.RemoveRange(write, _pairs.Count - write);
+    }
+
+    private static void SendTrigger(Pair p, Phase phase)
+    {
+        Send(p.A, p.B, phase);
+        Send(p.B, p.A, phase);
+    }
+
+    /// <summary>To the collider's own object, and to its rigid body's object when that is another one.</summary>
+    private static void Send(Collider self, Collider other, Phase phase)
+    {
+        SendTo(self.SceneObject, other, phase);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.SceneObject != self.SceneObject) SendTo(body.SceneObject, other, phase);
+    }
+
+    private static void SendTo(SceneObject obj, Collider other, Phase phase)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Hooks.Triggers || !c.LiveEnabled) continue;
+            switch (phase)
+            {
+                case Phase.Enter: Guard.Run(c, "trigger enter", other, static (x, o) => x.OnTriggerEnter(o)); break;
+                case Phase.Stay: Guard.Run(c, "trigger stay", other, static (x, o) => x.OnTriggerStay(o)); break;
+                default: Guard.Run(c, "trigger exit", other, static (x, o) => x.OnTriggerExit(o)); break;
+            }
+        }
+    }
+
+    private static void SendCollision(Pair p)
+    {
+        if (Listens(p.A))
+        {
+            var seen = new Collision { Collider = p.B, OtherCollider = p.A, Point = p.Point, Normal = p.Normal, RelativeVelocity = p.RelativeVelocity };
+            SendCollision(p.A, seen);
+        }
+        if (Listens(p.B))
+        {
+            var seen = new Collision { Collider = p.A, OtherCollider = p.B, Point = p.Point, Normal = -p.Normal, RelativeVelocity = -p.RelativeVelocity };
+            SendCollision(p.B, seen);
+        }
+    }
+
+    private static void SendCollision(Collider self, Collision collision)
+    {
+        SendCollisionTo(self.SceneObject, collision);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.SceneObject != self.SceneObject) SendCollisionTo(body.SceneObject, collision);
+    }
+
+    private static void SendCollisionTo(SceneObject obj, Collision collision)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Hooks.Collisions && c.LiveEnabled) Guard.Run(c, "collision enter", collision, static (x, col) => x.OnCollisionEnter(col));
+        }
+    }
+
+    /// <summary>Whether anything would hear of a collision, so that no report is built for nobody.</summary>
+    private static bool Listens(Collider c)
+    {
+        if (Listens(c.SceneObject)) return true;
+        var body = c.AttachedRigidbody;
+        return body != null && body.SceneObject != c.SceneObject && Listens(body.SceneObject);
+    }
+
+    private static bool Listens(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Hooks.Collisions && components[i].LiveEnabled) return true;
+        return false;
+    }
+}

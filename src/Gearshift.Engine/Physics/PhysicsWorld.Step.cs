@@ -1,0 +1,325 @@
+using System.Numerics;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// The fixed step. Bodies move in the order they were enabled, each in slices no longer than its thinnest
+/// shape, so no speed carries one through a static collider; after each slice the body is pushed out of
+/// what it entered and loses the velocity that points into it. Then bodies are pushed apart from one
+/// another, and the contacts of the step are reported.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const int MaxSlices = 256;
+    private const float PushEpsilon = 1e-5f;
+    /// <summary>How much deeper a kinematic sweep may go into something it already overlapped before that blocks it.</summary>
+    private const float SweepTolerance = 1e-4f;
+    private const float MinimumExtent = 0.01f;
+
+    private readonly List<Collider> _sweepCandidates = new();
+    private readonly List<Collider> _contactCandidates = new();
+    private float[] _startDepths = new float[32];
+    private int _stepNumber;
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0)) return;
+        _statics.Refresh();
+        _stepNumber++;
+        for (int i = 0; i < _bodies.Count; i++) BeginStep(_bodies[i]);
+        for (int i = 0; i < _bodies.Count; i++) Advance(_bodies[i], dt);
+        SeparateBodies();
+        for (int i = 0; i < _bodies.Count; i++) EndStep(_bodies[i]);
+        FindContacts();
+        _pairs.Dispatch(_stepNumber);
+    }
+
+    private static void BeginStep(Rigidbody b)
+    {
+        b.StepStart = b.Transform.Position;
+        b.Travel = Vector3.Zero;
+        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].RefreshShape();
+    }
+
+    private void Advance(Rigidbody b, float dt)
+    {
+        if (b.IsKinematic)
+        {
+            b.AccumulatedForce = Vector3.Zero;
+            if (b.PendingMove is { } target) SweepUntilBlocked(b, target - b.StepStart);
+            b.PendingMove = null;
+            b.ContactVelocity = (b.StepStart + b.Travel - b.LastPosition) / dt;
+            b.ImpactVelocity = b.ContactVelocity;
+            return;
+        }
+
+        Rotate(b, dt);
+        if (b.PendingMove is { } moveTo) SweepUntilBlocked(b, moveTo - b.StepStart);
+        b.PendingMove = null;
+        var v = b.Velocity;
+        if (b.UseGravity) v += Gravity * dt;
+        v += b.AccumulatedForce * dt;
+        b.AccumulatedForce = Vector3.Zero;
+        v *= 1f / (1f + MathF.Max(b.Drag, 0f) * dt);
+        b.Velocity = v;
+        b.ImpactVelocity = v;
+        Slide(b, v * dt);
+        b.ContactVelocity = b.Velocity;
+    }
+
+    private static void Rotate(Rigidbody b, float dt)
+    {
+        if (b.FreezeRotation) return;
+        var w = b.AngularVelocity * (1f / (1f + MathF.Max(b.AngularDrag, 0f) * dt));
+        b.AngularVelocity = w;
+        float speed = w.Length();
+        if (speed < 1e-6f) return;
+        b.Transform.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * b.Transform.Rotation);
+        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].RefreshShape();
+    }
+
+    private static void Translate(Rigidbody b, Vector3 delta)
+    {
+        b.Travel += delta;
+        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].Shape.Translate(delta);
+    }
+
+    private static float SmallestExtent(Rigidbody b)
+    {
+        float extent = float.PositiveInfinity;
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (!c.IsTrigger) extent = MathF.Min(extent, c.Shape.SmallestExtent);
+        }
+        return MathF.Max(extent, MinimumExtent);
+    }
+
+    private static int SliceCount(float distance, float extent) =>
+        distance <= 0 ? 1 : Math.Clamp((int)MathF.Ceiling(distance / (extent * 0.9f)), 1, MaxSlices);
+
+    /// <summary>Static colliders within <paramref name="reach"/> of the body's solid shapes.</summary>
+    private bool GatherAround(Rigidbody b, float reach, List<Collider> into)
+    {
+        into.Clear();
+        bool any = false;
+        Bounds area = default;
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (c.IsTrigger) continue;
+            area = any ? Union(area, c.Shape.Bounds) : c.Shape.Bounds;
+            any = true;
+        }
+        if (any) _statics.Gather(area.Expanded(reach), into);
+        return any;
+    }
+
+    private static Bounds Union(in Bounds a, in Bounds b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
+
+    /// <summary>Moves a body by <paramref name="displacement"/>, sliding along static colliders and losing velocity into them.</summary>
+    private void Slide(Rigidbody b, Vector3 displacement)
+    {
+        float distance = displacement.Length();
+        if (!GatherAround(b, distance + ContactSkin, _sweepCandidates))
+        {
+            Translate(b, displacement);
+            return;
+        }
+        int slices = SliceCount(distance, SmallestExtent(b));
+        var remaining = displacement;
+        for (int k = 0; k < slices; k++)
+        {
+            var slice = remaining / (slices - k);
+            Translate(b, slice);
+            remaining -= slice;
+            PushOutOfStatics(b, ref remaining);
+        }
+    }
+
+    private void PushOutOfStatics(Rigidbody b, ref Vector3 remaining)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool pushed = false;
+            for (int i = 0; i < b.Colliders.Count; i++)
+            {
+                var own = b.Colliders[i];
+                if (own.IsTrigger) continue;
+                for (int k = 0; k < _sweepCandidates.Count; k++)
+                {
+                    var other = _sweepCandidates[k];
+                    if (other.IsTrigger || !own.Shape.Bounds.Intersects(other.Shape.Bounds)) continue;
+                    if (!ShapeContacts.Test(own.Shape, other.Shape, 0f, out var contact) || contact.Depth <= PushEpsilon) continue;
+                    Translate(b, contact.Normal * contact.Depth);
+                    remaining = WithoutInto(remaining, contact.Normal);
+                    b.Velocity = WithoutInto(b.Velocity, contact.Normal);
+                    pushed = true;
+                }
+            }
+            if (!pushed) return;
+        }
+    }
+
+    /// <summary>The vector without its part pointing into a surface of normal <paramref name="n"/>.</summary>
+    private static Vector3 WithoutInto(Vector3 v, Vector3 n)
+    {
+        float into = Vector3.Dot(v, n);
+        return into < 0 ? v - n * into : v;
+    }
+
+    /// <summary>Moves a body towards <paramref name="displacement"/> and stops where it first meets a static collider.</summary>
+    private void SweepUntilBlocked(Rigidbody b, Vector3 displacement)
+    {
+        float distance = displacement.Length();
+        if (distance < 1e-7f) return;
+        if (!GatherAround(b, distance + ContactSkin, _sweepCandidates))
+        {
+            Translate(b, displacement);
+            return;
+        }
+        if (_startDepths.Length < _sweepCandidates.Count) _startDepths = new float[_sweepCandidates.Count * 2];
+        for (int k = 0; k < _sweepCandidates.Count; k++) _startDepths[k] = DeepestOverlap(b, _sweepCandidates[k]);
+
+        int slices = SliceCount(distance, SmallestExtent(b));
+        float at = 0, free = 0;
+        for (int k = 1; k <= slices; k++)
+        {
+            float f = (float)k / slices;
+            Translate(b, displacement * (f - at));
+            at = f;
+            if (!Blocked(b)) { free = f; continue; }
+            float blocked = f;
+            for (int i = 0; i < 12; i++)
+            {
+                float mid = (free + blocked) * 0.5f;
+                Translate(b, displacement * (mid - at));
+                at = mid;
+                if (Blocked(b)) blocked = mid;
+                else free = mid;
+            }
+            break;
+        }
+        Translate(b, displacement * (free - at));
+    }
+
+    private bool Blocked(Rigidbody b)
+    {
+        for (int k = 0; k < _sweepCandidates.Count; k++)
+            if (DeepestOverlap(b, _sweepCandidates[k]) > _startDepths[k] + SweepTolerance) return true;
+        return false;
+    }
+
+    private static float DeepestOverlap(Rigidbody b, Collider other)
+    {
+        float deepest = 0;
+        if (other.IsTrigger) return deepest;
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var own = b.Colliders[i];
+            if (own.IsTrigger || !own.Shape.Bounds.Intersects(other.Shape.Bounds)) continue;
+            if (ShapeContacts.Test(own.Shape, other.Shape, 0f, out var contact)) deepest = MathF.Max(deepest, contact.Depth);
+        }
+        return deepest;
+    }
+
+    /// <summary>
+    /// Pushes overlapping bodies apart: two dynamic ones share the push by mass, a kinematic one shoves a
+    /// dynamic one all the way. The pushed body still slides against static colliders.
+    /// </summary>
+    private void SeparateBodies()
+    {
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var a = _bodyColliders[i];
+            var ba = a.AttachedRigidbody!;
+            if (a.IsTrigger) continue;
+            for (int j = i + 1; j < _bodyColliders.Count; j++)
+            {
+                var c = _bodyColliders[j];
+                var bc = c.AttachedRigidbody!;
+                if (c.IsTrigger || bc == ba) continue;
+                bool da = ba.IsDynamic, dc = bc.IsDynamic;
+                if (!da && !dc) continue;
+                if (!a.Shape.Bounds.Intersects(c.Shape.Bounds)) continue;
+                if (!ShapeContacts.Test(a.Shape, c.Shape, 0f, out var contact) || contact.Depth <= PushEpsilon) continue;
+                var n = contact.Normal;
+                if (da && dc)
+                {
+                    float ia = ba.InverseMass, ic = bc.InverseMass, sum = ia + ic;
+                    Slide(ba, n * (contact.Depth * ia / sum));
+                    Slide(bc, -n * (contact.Depth * ic / sum));
+                    float closing = Vector3.Dot(ba.Velocity - bc.Velocity, n);
+                    if (closing < 0)
+                    {
+                        float impulse = -closing / sum;
+                        ba.Velocity += n * (impulse * ia);
+                        bc.Velocity -= n * (impulse * ic);
+                    }
+                }
+                else if (da) Shove(ba, bc, n, contact.Depth);
+                else Shove(bc, ba, -n, contact.Depth);
+            }
+        }
+    }
+
+    private void Shove(Rigidbody dynamic, Rigidbody pusher, Vector3 n, float depth)
+    {
+        Slide(dynamic, n * depth);
+        float closing = Vector3.Dot(dynamic.Velocity - pusher.ContactVelocity, n);
+        if (closing < 0) dynamic.Velocity -= n * closing;
+        dynamic.ContactVelocity = dynamic.Velocity;
+    }
+
+    private static void EndStep(Rigidbody b)
+    {
+        if (b.Travel != Vector3.Zero) b.Transform.Position = b.StepStart + b.Travel;
+        b.LastPosition = b.StepStart + b.Travel;
+        if (!b.IsKinematic) b.ContactVelocity = b.Velocity;
+        // The shapes were moved along with the body, so they are current for the transform just written.
+        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].ShapeVersion = b.Colliders[i].Transform.Version;
+    }
+
+    /// <summary>Every pair of a body's collider with a static one or another body's that touches after the step.</summary>
+    private void FindContacts()
+    {
+        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var a = _bodyColliders[i];
+            var area = a.Shape.Bounds.Expanded(ContactSkin);
+            _contactCandidates.Clear();
+            _statics.Gather(area, _contactCandidates);
+            for (int k = 0; k < _contactCandidates.Count; k++) Consider(a, _contactCandidates[k]);
+            for (int j = i + 1; j < _bodyColliders.Count; j++)
+            {
+                var c = _bodyColliders[j];
+                if (c.AttachedRigidbody != a.AttachedRigidbody && area.Intersects(c.Shape.Bounds)) Consider(a, c);
+            }
+        }
+        _contactCandidates.Clear();
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            if (!ShapeContacts.Test(a.Shape, b.Shape, 0f, out var overlap)) return;
+            if (a.IsTrigger) _pairs.Touch(a, b, true, _stepNumber, overlap, Vector3.Zero);
+            else _pairs.Touch(b, a, true, _stepNumber, overlap, Vector3.Zero);
+            return;
+        }
+        bool da = a.AttachedRigidbody?.IsDynamic == true, db = b.AttachedRigidbody?.IsDynamic == true;
+        if (!da && !db) return;
+        if (!ShapeContacts.Test(a.Shape, b.Shape, ContactSkin, out var contact)) return;
+        var relative = ImpactVelocity(a) - ImpactVelocity(b);
+        if (da) _pairs.Touch(a, b, false, _stepNumber, contact, relative);
+        else
+        {
+            contact.Normal = -contact.Normal;
+            _pairs.Touch(b, a, false, _stepNumber, contact, -relative);
+        }
+    }
+
+    private static Vector3 ImpactVelocity(Collider c) => c.AttachedRigidbody is { Simulated: true } b ? b.ImpactVelocity : Vector3.Zero;
+}

@@ -1,0 +1,46 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Content;
+
+/// <summary>
+/// Builds the single scene "GamePlay": every screen and the gameplay group, inactive, for
+/// <see cref="GameManager"/> to open one of at its wake. Root order is wake order, so the sound
+/// manager comes first (the routing starts music) and the overlays last.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene)
+    {
+        scene.Add(SoundContent.Build());
+
+        var mainMenu = scene.Add(MenuContent.MainMenu());
+        var levelSelection = scene.Add(MenuContent.LevelSelection());
+        var gameplay = GameplayGroup.Build(scene);
+        var adIcon = AdIconContent.Build();
+        scene.Add(adIcon.Root);
+
+        var manager = new SceneObject("gameManager");
+        manager.AddComponent(new GameManager
+        {
+            mainMenu = mainMenu,
+            ssDetails = { levelSelection },
+            levelHandler = gameplay.LevelHandler,
+            gpManager = gameplay.GpManager,
+            gpUiManager = gameplay.GpUiManager,
+            Environment = gameplay.Environment,
+            character = gameplay.Character,
+            npcManager = gameplay.NpcManager,
+            mainCam = gameplay.MainCam,
+            robotControls = gameplay.RobotControls,
+            jetControls = gameplay.JetControls,
+            convertToJetButton = gameplay.ConvertToJetButton,
+            icon_ad = adIcon.Icon,
+        });
+        scene.Add(manager);
+
+        scene.Add(ConsentContent.Build());
+        scene.Add(LoadingScreenContent.Build());
+        scene.Add(SaveWarningContent.Build());
+        scene.Add(OverlayContent.Build());
+    }
+}

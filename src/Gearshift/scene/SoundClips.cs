@@ -1,0 +1,73 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Content;
+
+/// <summary>Every clip of the game, synthesised in code: three music loops and the effects.</summary>
+public static class SoundClips
+{
+    public static AudioClip MainMenuMusic() => Synth.MusicLoop("mainMenuMusic", 116,
+        lead: "C5 - E5 - G5 - E5 G5 | A5 - G5 - E5 - D5 - | F5 - A5 - C6 - A5 - | G5 - - - . . . .",
+        bass: "C3 - - - C3 - G2 - | A2 - - - A2 - E2 - | F2 - - - F2 - C3 - | G2 - - - G2 - G2 -",
+        drums: "k . h . s . h . | k . h . s . h h | k . h . s . h . | k k h . s . s s");
+
+    public static AudioClip SelectionMusic() => Synth.MusicLoop("selectionMusic", 96,
+        lead: "A4 - - C5 E5 - D5 - | C5 - B4 - A4 - - - | F4 - A4 - C5 - B4 - | G#4 - - - E4 - - -",
+        bass: "A2 - - - E3 - - - | A2 - - - E3 - - - | F2 - - - C3 - - - | E2 - - - E2 - - -",
+        drums: "k . h . . . h . | k . h . s . h . | k . h . . . h . | k . h . s . h h",
+        leadWave: Wave.Triangle);
+
+    public static AudioClip GameplayMusic() => Synth.MusicLoop("gameplayMusic", 140,
+        lead: "D5 . D5 F5 . A5 G5 F5 | E5 . E5 G5 . C6 A5 G5 | F5 . F5 A5 . D6 C6 A5 | A5 - G5 - F5 - E5 -",
+        bass: "D2 D2 D3 D2 D2 D3 D2 D3 | C2 C2 C3 C2 C2 C3 C2 C3 | Bb1 Bb1 Bb2 Bb1 Bb1 Bb2 Bb1 Bb2 | A1 A1 A2 A1 A1 A2 A1 A2",
+        drums: "k h s h k k s h | k h s h k k s h | k h s h k k s h | k h s h s s s s",
+        bassWave: Wave.Saw);
+
+    public static AudioClip RocketFire() => Synth.Mix("rocketFire",
+        (Synth.Sweep("rocketWhoosh", 300, 80, 1.0f), 0.6f),
+        (Synth.NoiseBurst("rocketHiss", 1.2f, cutoffHz: 3000, decay: 3), 0.8f));
+
+    /// <summary>A rattle of about thirty shots a second that loops while the trigger is held.</summary>
+    public static AudioClip MiniGunFire() => Synth.Drone("miniGunFire", 30, 0.5f, Wave.Square, noise: 0.8f);
+
+    public static AudioClip Blast() => Synth.Mix("blast",
+        (Synth.NoiseBurst("blastRoar", 1.6f, cutoffHz: 900, decay: 2.5f), 1f),
+        (Synth.Sweep("blastThump", 120, 40, 0.8f, Wave.Sine), 0.8f));
+
+    public static AudioClip EnemyDie() => Synth.Sweep("enemyDie", 600, 90, 0.7f, Wave.Square);
+    public static AudioClip EnemyFire() => Synth.NoiseBurst("enemyFire", 0.18f, cutoffHz: 5000, decay: 25, seed: 7);
+    public static AudioClip ButtonClick() => Synth.Beep("buttonClick", 1200, 0.05f);
+
+    public static AudioClip RobotDeath() => Synth.Mix("robotDeath",
+        (Synth.Sweep("robotDeathFall", 400, 40, 1.8f), 0.7f),
+        (Synth.NoiseBurst("robotDeathCrash", 2f, cutoffHz: 600, decay: 1.5f, seed: 3), 0.8f));
+
+    public static AudioClip IgnitionFailure() => Synth.Drone("ignitionFailure", 38, 1.2f, Wave.Square, noise: 0.6f, seed: 9);
+    public static AudioClip CarEngine() => Synth.Drone("carEngine", 55, 2f, Wave.Saw, noise: 0.2f);
+
+    public static AudioClip CarCrash() => Synth.Mix("carCrash",
+        (Synth.NoiseBurst("carCrashNoise", 1f, cutoffHz: 2500, decay: 4, seed: 4), 1f),
+        (Synth.Beep("carCrashThud", 90, 0.3f), 0.5f));
+
+    public static AudioClip DialogueBox() => Synth.Arpeggio("dialogueBox", Notes("E5", "A5"), 0.08f, Wave.Sine);
+    public static AudioClip LevelComplete() => Synth.Arpeggio("levelComplete", Notes("C5", "E5", "G5", "C6"), 0.15f);
+    public static AudioClip LevelFail() => Synth.Arpeggio("levelFail", Notes("G4", "E4", "C4", "G3"), 0.22f, Wave.Triangle);
+    public static AudioClip Ouch() => Synth.Sweep("ouch", 500, 250, 0.25f, Wave.Square);
+
+    public static AudioClip FlyTakeOff() => Synth.Mix("flyTakeOff",
+        (Synth.Sweep("flyTakeOffRise", 150, 600, 1.0f), 0.6f),
+        (Synth.NoiseBurst("flyTakeOffJet", 1.2f, cutoffHz: 2000, decay: 2, seed: 5), 0.8f));
+
+    public static AudioClip Coin() => Synth.Arpeggio("coin", Notes("B5", "E6"), 0.08f);
+    public static AudioClip Stamp() => Synth.NoiseBurst("stamp", 0.25f, cutoffHz: 700, decay: 18, seed: 6);
+
+    /// <summary>Two beeps and a pause, looping for as long as the warning lasts.</summary>
+    public static AudioClip WarningBeep() => Synth.MusicLoop("warningBeep", 240, lead: "A5 . A5 . . . . .", bass: ".", drums: ".");
+
+    public static AudioClip RobotOff() => Synth.Sweep("robotOff", 800, 60, 1.4f, Wave.Square);
+    public static AudioClip Spark() => Synth.NoiseBurst("spark", 0.35f, cutoffHz: 8000, decay: 10, seed: 8);
+    public static AudioClip ClaimReward() => Synth.Arpeggio("claimReward", Notes("C5", "E5", "G5", "C6", "E6"), 0.09f);
+    public static AudioClip Scroll() => Synth.Beep("scroll", 700, 0.04f, Wave.Triangle);
+    public static AudioClip Metal() => Synth.Chord("metal", new[] { 440f, 622f, 1046f }, 0.6f);
+
+    private static float[] Notes(params string[] names) => Array.ConvertAll(names, Synth.NoteHz);
+}
