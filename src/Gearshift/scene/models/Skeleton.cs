@@ -10,7 +10,6 @@ public sealed record Proportions(
     float NeckHeight, float UpperArm, float Forearm, float Thigh, float Shin)
 {
     public static readonly Proportions Robot = new(1.45f, 0.3f, 0.12f, 0.95f, 0.74f, 1.08f, 0.62f, 0.62f, 0.72f, 0.72f);
-    public static readonly Proportions EnemyRobot = new(1.55f, 0.36f, 0.12f, 1.05f, 0.86f, 1.15f, 0.66f, 0.7f, 0.78f, 0.76f);
     public static readonly Proportions Human = new(0.92f, 0.1f, 0.06f, 0.5f, 0.21f, 0.58f, 0.3f, 0.28f, 0.45f, 0.44f);
 }
 
@@ -54,7 +53,4 @@ public sealed class Skeleton : Component
             Proportions = p,
         });
     }
-
-    /// <summary>Both sides of a limb pair, left first, for dressing them alike.</summary>
-    public (SceneObject Left, SceneObject Right) Pair(Transform left, Transform right) => (left.SceneObject, right.SceneObject);
 }
