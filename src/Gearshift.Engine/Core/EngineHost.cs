@@ -2,7 +2,7 @@ namespace Gearshift.Engine;
 
 /// <summary>
 /// Runs the scene. One frame, in order: read input; physics steps (0.02 s of scaled time each,
-/// accumulated); first-frame hooks, then per-frame hooks; due routines and delayed calls;
+/// accumulated); first-frame hooks, then per-frame hooks; due routines and delayed calls; tweens;
 /// after-update hooks; end of frame: routines waiting for it, pending destroys, a pending scene load;
 /// then drawing. The most recently created (or framed) host on this thread is <see cref="Current"/>; the static facades reach it through that.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class EngineHost : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
+        Tweens = new TweenRunner(this);
         Rendering = new RenderWorld();
         Scenes = new SceneRegistry();
         Random = new RandomSource();
@@ -48,6 +49,7 @@ public sealed class EngineHost : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
+    public TweenRunner Tweens { get; }
     public RenderWorld Rendering { get; }
     public SceneRegistry Scenes { get; }
     public RandomSource Random { get; }
@@ -106,6 +108,7 @@ public sealed class EngineHost : IDisposable
         Loop.RunUpdates();
         Routines.Resume(endOfFrame: false);
         DelayedCalls.RunDue();
+        Tweens.Advance(Time.DeltaTime);
         Loop.RunLateUpdates();
         Audio.Advance(Time.UnscaledDeltaTime);
 
@@ -197,6 +200,7 @@ public sealed class EngineHost : IDisposable
         Physics.Clear();
         Audio.Clear();
         Ui.Clear();
+        Tweens.Clear();
         Rendering.Clear();
         _pendingDestroys.Clear();
         _delayedDestroys.Clear();

@@ -16,6 +16,7 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> Said = new();
 
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
@@ -23,6 +24,12 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>A warning said only the first time for its <paramref name="key"/> in this process, for faults that would repeat every frame.</summary>
+    public static void WarningOnce(string key, string message)
+    {
+        if (Said.TryAdd(key, 0)) Write(LogLevel.Warning, message);
+    }
 
     public static void Write(LogLevel level, string message)
     {

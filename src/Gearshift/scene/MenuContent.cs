@@ -17,8 +17,12 @@ public static class CanvasOrder
 /// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
 public static class MenuContent
 {
-    public static SceneObject MainMenu() =>
-        UiKit.TitledScreen("mainMenu", "Gearshift City", "Main menu", CanvasOrder.Screens).Inactive();
+    public static SceneObject MainMenu()
+    {
+        var menu = UiKit.TitledScreen("mainMenu", "Gearshift City", "Main menu", CanvasOrder.Screens);
+        menu.AddComponent<MainMenuHandler>();
+        return menu.Inactive();
+    }
 
     public static SceneObject LevelSelection() =>
         UiKit.TitledScreen("levelSelection", "Select a mission", "Level selection", CanvasOrder.Screens).Inactive();

@@ -8,8 +8,7 @@ public sealed class SavedDataTests
     [Fact]
     public void A_first_run_reads_every_key_at_its_default()
     {
-        using var h = new GameHarness();
-        h.Frame();
+        using var h = new GameHarness();   // read before the menu's first frame counts its start
         Assert.Equal((0, 0, 0, 0, 0), (PreferenceKeys.coins.Read(), PreferenceKeys.LevelsUnlocked.Read(),
             PreferenceKeys.robot1.Read(), PreferenceKeys.robot2.Read(), PreferenceKeys.robot3.Read()));
         Assert.Equal((0.6f, 0.8f), (PreferenceKeys.musicValue.Read(), PreferenceKeys.fxValue.Read()));
@@ -76,8 +75,7 @@ public sealed class SavedDataTests
             using var h = new GameHarness(dataDir: dir);
             h.Frame();
             h.Click("Yes");
-            SoundManager.instance!.musicValueChanged(0.1f);
-            CustomAnalytics.logDesignEvent("MainMenu_Scene_Start");
+            SoundManager.instance!.musicValueChanged(0.1f);   // the main menu's start also sent its design event
             h.Seconds(1);
 
             var line = Assert.Single(log.Lines, l => l.StartsWith("Error"));

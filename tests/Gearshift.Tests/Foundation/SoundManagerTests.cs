@@ -25,10 +25,9 @@ public sealed class SoundManagerTests
         first.Frame();
         Sound.musicValueChanged(0.35f);
         using var h = first.Restart();
-        h.Frame();
-
-        Sound.SetMainMenuMusic(true);
         h.Seconds(1);
+
+        Assert.True(h.IsActive("mainMenu"));
         Assert.True(Sound.mm.IsPlaying);
         Assert.Equal(0.35f, Sound.mm.Volume);
         Sound.SetMainMenuMusic(false);

@@ -1,0 +1,146 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Engine.Tests.Animation;
+
+public class ClipPlayerTests
+{
+    // A binary fraction, so playheads add up exactly.
+    private const double Dt = 1 / 16.0;
+
+    /// <summary>Receives animation events by name and writes them down.</summary>
+    private sealed class Listener : Component
+    {
+        public readonly List<string> Heard = new();
+        public ClipPlayer Player = null!;
+        public void Step() => Heard.Add("Step");
+        public void Land() => Heard.Add("Land");
+        public void Swing() => Heard.Add("Swing");
+        public void Hit() => Heard.Add("Hit");
+        public void Tick() => Heard.Add($"Tick@{Player.Time:0.0}");
+        public void SwitchToIdle()
+        {
+            Heard.Add("SwitchToIdle");
+            Player.Play("idle");
+        }
+    }
+
+    private sealed class SecondListener : Component
+    {
+        public int Steps;
+        public void Step() => Steps++;
+    }
+
+    private static (TestScene, ClipPlayer, Listener) Start(params AnimationClipInfo[] clips)
+    {
+        ClipPlayer player = null!;
+        Listener listener = null!;
+        var t = new TestScene(scene =>
+        {
+            var obj = scene.Add(new SceneObject("robot"));
+            player = obj.AddComponent<ClipPlayer>();
+            listener = obj.AddComponent(new Listener());
+            listener.Player = player;
+            foreach (var c in clips) player.AddClip(c);
+        });
+        return (t, player, listener);
+    }
+
+    [Fact]
+    public void Events_fire_once_each_in_time_order_even_when_one_frame_passes_several()
+    {
+        var attack = new AnimationClipInfo("attack", 1f)
+            .AddEvent(0.9f, "Land").AddEvent(0.01f, "Step").AddEvent(0.05f, "Hit").AddEvent(0.03f, "Swing");
+        var (t, player, listener) = Start(attack);
+        using var _ = t;
+        player.Play("attack");
+
+        t.Frames(1, Dt);
+        Assert.Equal(new[] { "Step", "Swing", "Hit" }, listener.Heard);
+        t.Frames(1, Dt);
+        Assert.Equal(3, listener.Heard.Count);
+        t.Frames(14, Dt);
+        Assert.Equal(new[] { "Step", "Swing", "Hit", "Land" }, listener.Heard);
+        Assert.False(player.IsPlaying("attack"));
+        Assert.Equal(1f, player.Time);
+
+        t.Frames(3, Dt);
+        Assert.Equal(4, listener.Heard.Count);
+    }
+
+    [Fact]
+    public void A_looping_clip_fires_its_events_again_each_lap_including_laps_crossed_within_a_frame()
+    {
+        var walk = new AnimationClipInfo("walk", 0.5f, loop: true).AddEvent(0.4f, "Tick");
+        var (t, player, listener) = Start(walk);
+        using var _ = t;
+        player.Play("walk");
+        t.Frames(7, Dt);
+        Assert.Equal(new[] { "Tick@0.4" }, listener.Heard);
+
+        // One frame at speed 16 runs a whole second: to the end, a full lap, and into the next.
+        player.SetSpeed("walk", 16);
+        t.Frames(1, Dt);
+        Assert.Equal(new[] { "Tick@0.4", "Tick@0.4", "Tick@0.4" }, listener.Heard);
+        Assert.True(player.IsPlaying("walk"));
+        Assert.Equal(0.4375f, player.Time);
+    }
+
+    [Fact]
+    public void Speed_and_time_scale_both_scale_progress()
+    {
+        var (t, player, _) = Start(new AnimationClipInfo("run", 4f));
+        using var __ = t;
+        player["run"].Speed = 2;
+        player.Play("run");
+        t.Frames(5, 0.1);
+        Assert.Equal(1f, player.Time, 4);
+        Assert.Equal(0.25f, player.NormalizedTime, 4);
+
+        t.Host.Time.TimeScale = 0.5f;
+        t.Frames(5, 0.1);
+        Assert.Equal(1.5f, player.Time, 4);
+    }
+
+    [Fact]
+    public void An_event_that_plays_another_clip_ends_the_old_clips_events_for_good()
+    {
+        var attack = new AnimationClipInfo("attack", 1f).AddEvent(0.05f, "SwitchToIdle").AddEvent(0.2f, "Hit");
+        var idle = new AnimationClipInfo("idle", 2f, loop: true).AddEvent(0f, "Step");
+        var (t, player, listener) = Start(attack, idle);
+        using var _ = t;
+        player.Play("attack");
+        t.Frames(1, Dt);
+        Assert.True(player.IsPlaying("idle"));
+        Assert.Equal(0f, player.Time);
+        t.Frames(4, Dt);
+        Assert.Equal(new[] { "SwitchToIdle", "Step" }, listener.Heard);
+    }
+
+    [Fact]
+    public void An_event_reaches_every_component_of_the_object_that_has_the_operation()
+    {
+        var walk = new AnimationClipInfo("walk", 1f).AddEvent(0.5f, "Step");
+        var (t, player, listener) = Start(walk);
+        using var _ = t;
+        var second = player.SceneObject.AddComponent(new SecondListener());
+        player.Play("walk");
+        t.Frames(8, Dt);
+        Assert.Equal(new[] { "Step" }, listener.Heard);
+        Assert.Equal(1, second.Steps);
+    }
+
+    [Fact]
+    public void Stop_holds_the_playhead_and_an_unknown_clip_does_not_play()
+    {
+        var (t, player, _) = Start(new AnimationClipInfo("walk", 1f, loop: true));
+        using var __ = t;
+        player.Play("walk");
+        t.Frames(2, 0.1);
+        player.Stop();
+        t.Frames(2, 0.1);
+        Assert.False(player.IsPlayingAny);
+        Assert.Equal(0.2f, player.Time, 4);
+        Assert.False(player.Play("missing"));
+        Assert.Throws<KeyNotFoundException>(() => player["missing"]);
+    }
+}
