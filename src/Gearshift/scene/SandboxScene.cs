@@ -29,6 +29,19 @@ public static class SandboxScene
                 FindDeep(robot.Transform, weapon)?.SceneObject.SetActive(true);
             scene.Add(robot);
         }
+        var robo = Models.TransferRoboModel.Build(0);
+        robo.Transform.Position = Showroom + new Vector3(0, 0, 12);
+        robo.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        robo.SetActive(true);
+        scene.Add(robo);
+        var roboAnim = robo.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!;
+        robo.AddComponent(new ConversionDemo { animator = roboAnim, Period = 3.5f });
+        var car = Models.ConvertedCarModel.Build(0);
+        car.Transform.Position = Showroom + new Vector3(9, 0, 12);
+        car.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        car.SetActive(true);
+        scene.Add(car);
+        car.AddComponent(new ConversionDemo { animator = car.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!, ReverseBool = "IsRevesre", Period = 3.5f });
     }
 
     private static readonly Vector3 Showroom = new(CityLayout.RoadCenter(3) + 2, 0, CityLayout.RoadCenter(3) + 20);
@@ -54,6 +67,7 @@ public static class SandboxScene
                 ("street", new Vector3(street + 3, 1.8f, street - 60), new Vector3(street + 2, 8f, street + 40)),
                 ("air", new Vector3(-260, 160, -260), new Vector3(0, 0, 0)),
                 ("robots", Showroom + new Vector3(7, 2.5f, -9), Showroom + new Vector3(7, 1.6f, 0)),
+                ("conversions", Showroom + new Vector3(4.5f, 3.5f, 3), Showroom + new Vector3(4.5f, 1f, 12)),
                 ("hospital", hospital.Entrance + hospital.Facing * 30 + new Vector3(0, 6, 0), hospital.Center + new Vector3(0, 8, 0)),
             },
         });

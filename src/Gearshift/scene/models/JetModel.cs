@@ -25,9 +25,7 @@ public static class JetModel
         Parts.Box(collider, new Vector3(-4.8f, AxisHeight - 0.3f, -3.2f), new Vector3(4.8f, AxisHeight + 0.2f, 1.2f));
         var paint = materials.jetbody_mat;
         Fuselage(root, paint, "jet");
-        Parts.Model(root, "jet_canopy", ModelMaterials.Glass, b =>
-            b.AddTaperedBlock(new Vector3(0, AxisHeight + 0.45f, 1.9f), new Vector2(0.78f, 2.1f), new Vector2(0.32f, 1.1f), 0.5f, new Vector2(0, -0.25f), Shapes.Faces.AllButBottom));
-        Surfaces(root, paint, "jet", span: 4.3f);
+        Surfaces(root, paint, span: 4.3f);
         var boost = Parts.Pivot(root, "boostParticles", new Vector3(0, AxisHeight, -4.8f));
         boost.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
         boost.AddComponent(Effects.ThrusterFlame(length: 2.2f, size: 0.9f));
@@ -37,7 +35,7 @@ public static class JetModel
         return root;
     }
 
-    /// <summary>Body, nose, intakes and nozzle (shared by the flying-car model's jet half).</summary>
+    /// <summary>Body, nose, intakes, canopy and nozzle.</summary>
     public static void Fuselage(SceneObject root, Material paint, string prefix)
     {
         var y = AxisHeight;
@@ -49,27 +47,39 @@ public static class JetModel
             b.AddTaperedBlock(new Vector3(-0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(0.05f, -0.1f));
             b.AddTaperedBlock(new Vector3(0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(-0.05f, -0.1f));
         });
+        Parts.Model(root, prefix + "_canopy", ModelMaterials.Glass, b =>
+            b.AddTaperedBlock(new Vector3(0, y + 0.45f, 1.9f), new Vector2(0.78f, 2.1f), new Vector2(0.32f, 1.1f), 0.5f, new Vector2(0, -0.25f), Shapes.Faces.AllButBottom));
         Parts.Model(root, prefix + "_nozzle", ModelMaterials.GunMetal, b => b.AddTube(new Vector3(0, y, -4.55f), 0.46f, 0.42f, 0.3f, 8));
         Parts.Model(root, prefix + "_nozzleGlow", ModelMaterials.Thruster, b =>
             b.AddFace(new Vector3(-0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y + 0.32f, -4.69f), new Vector3(-0.32f, y + 0.32f, -4.69f), -Vector3.UnitZ));
     }
 
-    /// <summary>Wings, fins and tailplanes as pivots, so poses and the flying-car fold can turn them.</summary>
-    public static void Surfaces(SceneObject root, Material paint, string prefix, float span)
+    /// <summary>Wings, fins and tailplanes as pivots, so poses can turn them.</summary>
+    public static void Surfaces(SceneObject root, Material paint, float span)
     {
         var y = AxisHeight;
         foreach (var side in new[] { -1f, 1f })
         {
             string k = side < 0 ? "L" : "R";
             var wing = Parts.Pivot(root, "wing" + k, new Vector3(side * 0.6f, y - 0.15f, -0.6f));
-            Parts.Model(wing, $"{prefix}_wing{k}_{span:0.0}", paint, b => Plank(b, side, span, -2f, 1.6f, -2.5f, -1.3f, 0.16f, 0.06f, horizontal: true));
+            Parts.Draw(wing, "mesh", WingMesh(side, span), paint);
             var fin = Parts.Pivot(root, "fin" + k, new Vector3(side * 0.4f, y + 0.45f, -3.1f));
-            fin.Transform.LocalRotation = MathUtil.Euler(0, 0, -side * 14f);
-            Parts.Model(fin, $"{prefix}_fin{k}", paint, b => Plank(b, side, 1.5f, -1.1f, 0.9f, -1.5f, -0.7f, 0.1f, 0.05f, horizontal: false));
+            fin.Transform.LocalRotation = MathUtil.Euler(0, 0, -side * FinCant);
+            Parts.Draw(fin, "mesh", FinMesh(side), paint);
             var stab = Parts.Pivot(root, "stab" + k, new Vector3(side * 0.5f, y - 0.05f, -3.7f));
-            Parts.Model(stab, $"{prefix}_stab{k}", paint, b => Plank(b, side, 1.7f, -0.6f, 0.8f, -0.55f, 0.1f, 0.08f, 0.04f, horizontal: true));
+            Parts.Draw(stab, "mesh", StabMesh(side), paint);
         }
     }
+
+    public const float FinCant = 14f;
+
+    /// <summary>A wing from its root at the origin out to <paramref name="side"/> (-1 left, 1 right).</summary>
+    public static Mesh WingMesh(float side, float span) =>
+        MeshCache.Get($"jet_wing{side:+0;-0}_{span:0.0}", b => Plank(b, side, span, -2f, 1.6f, -2.5f, -1.3f, 0.16f, 0.06f, horizontal: true));
+
+    public static Mesh FinMesh(float side) => MeshCache.Get($"jet_fin{side:+0;-0}", b => Plank(b, side, 1.5f, -1.1f, 0.9f, -1.5f, -0.7f, 0.1f, 0.05f, horizontal: false));
+
+    public static Mesh StabMesh(float side) => MeshCache.Get($"jet_stab{side:+0;-0}", b => Plank(b, side, 1.7f, -0.6f, 0.8f, -0.55f, 0.1f, 0.08f, 0.04f, horizontal: true));
 
     /// <summary>
     /// A thin tapered surface from its root (at the pivot) out to its tip: sideways (wing) or upward (fin).

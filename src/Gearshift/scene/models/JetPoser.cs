@@ -16,6 +16,9 @@ public sealed class JetPoser : Component
     public float MaxFinDegrees = 18f;
     public float Smoothing = 6f;
 
+    /// <summary>The object whose children are the surfaces (stabL, stabR, finL, finR); this object when unset.</summary>
+    public Transform? Surfaces;
+
     private MotionProbe? _probe;
     private Transform? _stabL, _stabR, _finL, _finR;
     private Quaternion _finLRest, _finRRest;
@@ -24,10 +27,11 @@ public sealed class JetPoser : Component
     protected override void Wake()
     {
         _probe = GetComponent<MotionProbe>();
-        _stabL = Transform.Find("stabL");
-        _stabR = Transform.Find("stabR");
-        _finL = Transform.Find("finL");
-        _finR = Transform.Find("finR");
+        var frame = Surfaces ?? Transform;
+        _stabL = frame.Find("stabL");
+        _stabR = frame.Find("stabR");
+        _finL = frame.Find("finL");
+        _finR = frame.Find("finR");
         _finLRest = _finL?.LocalRotation ?? Quaternion.Identity;
         _finRRest = _finR?.LocalRotation ?? Quaternion.Identity;
     }

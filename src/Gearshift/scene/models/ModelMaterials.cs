@@ -53,6 +53,18 @@ public static class ModelMaterials
     public static Material MuzzleFlash => Glow("muzzleFlash", new Color(1f, 0.85f, 0.4f));
     public static Material EnemyVisor => Glow("enemyVisor", new Color(1f, 0.15f, 0.1f));
 
+    /// <summary>Enemy robots' armour and enemy planes' paint: the enemy livery with its red glow.</summary>
+    public static Material EnemyArmour => Get("enemyArmour", () => Livered("enemyArmour", LiveryTextures.Form.Robot));
+    public static Material EnemyPlanePaint => Get("enemyPlanePaint", () => Livered("enemyPlanePaint", LiveryTextures.Form.Jet));
+
+    private static Material Livered(string name, LiveryTextures.Form form)
+    {
+        var (main, emission) = LiveryTextures.EnemyTextures(form);
+        var material = new Material(name) { MainTexture = main };
+        material.SetTexture(Material.EmissionMapSlot, emission);
+        return material;
+    }
+
     /// <summary>An unlit-looking glow: its colour is added whatever the light.</summary>
     public static Material Glow(string name, Color color) => Get("glow_" + name, () => new Material("glow_" + name, color) { EmissionColor = color });
 

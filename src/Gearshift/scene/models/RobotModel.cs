@@ -10,12 +10,15 @@ namespace Gearshift.Content.Models;
 /// joints, a glowing visor, chest core and back thrusters. Parts hang from a <see cref="Skeleton"/>;
 /// the weapons <c>miniGun</c> (right forearm), <c>miniGun2</c> (left forearm) and <c>rocketLauncher</c>
 /// (right shoulder) start hidden until the level shows them; <c>flyParticlesL/R</c> under the thrusters
-/// start off. A capsule collider on the root covers the body.
+/// start off. A capsule collider on the root covers the body. The root carries the animator the
+/// character controller drives (<see cref="RobotAnimatorSets"/>) and the <see cref="RobotPoser"/> that follows it.
 /// </summary>
 public static class RobotModel
 {
     public const string RootName = "robot";
     public const float Height = 3.2f;
+    /// <summary>Where a carried person is held, in front of the chest; levels put the in-hand person under it.</summary>
+    public const string CarryPointName = "carryPoint";
 
     /// <summary>A robot in livery <paramref name="livery"/> with a material set of its own.</summary>
     public static SceneObject Build(int livery) => Build(PlayerMaterials.Create(livery));
@@ -30,7 +33,11 @@ public static class RobotModel
         Weapons.AddMinigun(skeleton.forearmR.SceneObject, "miniGun", side: 1f);
         Weapons.AddMinigun(skeleton.forearmL.SceneObject, "miniGun2", side: -1f);
         Weapons.AddRocketLauncher(skeleton.body.SceneObject, new Vector3(0.5f, 1.02f, -0.22f));
+        Parts.Pivot(skeleton.body.SceneObject, CarryPointName, new Vector3(0, 0.45f, 0.9f));
         root.AddComponent(new MotionProbe());
+        root.AddComponent(new Animator { Set = RobotAnimatorSets.walking });
+        RobotPoser.AddClips(root.AddComponent(new ClipPlayer()));
+        root.AddComponent(new RobotPoser());
         return root;
     }
 
@@ -89,9 +96,13 @@ public static class RobotModel
         }
     }
 
+    /// <summary>The armoured pack on the robot's back (in car shape it is the roof).</summary>
+    public static void AddBackpack(Transform body, Material armour) =>
+        Parts.Model(body, "robot_backpack", armour, b => b.AddTaperedBlock(new Vector3(0, 0.26f, -0.4f), new Vector2(0.72f, 0.24f), new Vector2(0.6f, 0.2f), 0.62f));
+
     private static void AddThrusters(SceneObject body, Material armour)
     {
-        Parts.Model(body.Transform, "robot_backpack", armour, b => b.AddTaperedBlock(new Vector3(0, 0.26f, -0.4f), new Vector2(0.72f, 0.24f), new Vector2(0.6f, 0.2f), 0.62f));
+        AddBackpack(body.Transform, armour);
         Parts.Model(body.Transform, "robot_nozzles", ModelMaterials.Joint, b =>
         {
             b.AddPrism(new Vector3(-0.22f, 0.1f, -0.44f), 0.15f, 0.1f, 0.18f, 6, capBottom: false);

@@ -8,7 +8,7 @@ namespace Gearshift.Content.Models;
 /// The robot's weapons. A minigun runs along its forearm, barrels past the hand, so raising the arm
 /// aims it; its <c>barrels</c> pivot slides out and spins while it fires, and <c>muzzle</c> looks the
 /// way the shots go. The rocket pod sits on the shoulder with its <c>launchPoint</c> looking forward.
-/// Both start hidden.
+/// Both start hidden. Each minigun's clip player holds "gun_open" and "gun_close".
 /// </summary>
 public static class Weapons
 {
@@ -34,17 +34,51 @@ public static class Weapons
             b.AddPrism(new Vector3(0, -0.5f, 0), 0.095f, 0.095f, 0.05f, 6);
             b.AddPrism(new Vector3(0, -0.12f, 0), 0.095f, 0.095f, 0.06f, 6);
         });
-        var muzzle = Parts.Pivot(barrels, "muzzle", new Vector3(0, -0.58f, 0));
-        muzzle.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
-        var flash = Parts.Model(muzzle, "minigun_flash", ModelMaterials.MuzzleFlash, b =>
+        DownArmMuzzle(barrels, new Vector3(0, -0.58f, 0), "minigun_flash", 0.16f, 0.3f);
+        MinigunPoser.AddClips(gun.AddComponent(new ClipPlayer()));
+        gun.AddComponent(new MinigunPoser());
+        gun.SetActive(false);
+        return gun;
+    }
+
+    /// <summary>
+    /// A muzzle flash, hidden: two crossed glowing quads along the muzzle's forward axis, named
+    /// <c>muzzleFlash</c> so posers find it.
+    /// </summary>
+    public static SceneObject MuzzleFlash(SceneObject muzzle, string meshName, float halfWidth, float length)
+    {
+        float w = halfWidth, a = length * 0.15f, z = length;
+        var flash = Parts.Model(muzzle, meshName, ModelMaterials.MuzzleFlash, b =>
         {
-            b.AddFace(new Vector3(-0.16f, 0, 0.05f), new Vector3(0.16f, 0, 0.05f), new Vector3(0.16f, 0, 0.35f), new Vector3(-0.16f, 0, 0.35f), Vector3.UnitY);
-            b.AddFace(new Vector3(0, -0.16f, 0.05f), new Vector3(0, 0.16f, 0.05f), new Vector3(0, 0.16f, 0.35f), new Vector3(0, -0.16f, 0.35f), Vector3.UnitX);
+            b.AddFace(new Vector3(-w, 0, a), new Vector3(w, 0, a), new Vector3(w, 0, z), new Vector3(-w, 0, z), Vector3.UnitY);
+            b.AddFace(new Vector3(0, -w, a), new Vector3(0, w, a), new Vector3(0, w, z), new Vector3(0, -w, z), Vector3.UnitX);
         });
         flash.Name = "muzzleFlash";
         flash.SetActive(false);
-        gun.SetActive(false);
-        return gun;
+        return flash;
+    }
+
+    /// <summary>A muzzle at <paramref name="at"/> looking down the forearm (its -Y), with a hidden flash.</summary>
+    public static SceneObject DownArmMuzzle(SceneObject parent, Vector3 at, string flashMesh, float halfWidth, float length)
+    {
+        var muzzle = Parts.Pivot(parent, "muzzle", at);
+        muzzle.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
+        MuzzleFlash(muzzle, flashMesh, halfWidth, length);
+        return muzzle;
+    }
+
+    /// <summary>An enemy robot's arm cannon along the forearm, with a muzzle past the hand.</summary>
+    public static SceneObject AddCannon(SceneObject forearm, string name, float side)
+    {
+        var cannon = new SceneObject(name, forearm.Transform);
+        cannon.Transform.LocalPosition = new Vector3(side * 0.24f, 0, 0.04f);
+        Parts.Model(cannon, "cannon", ModelMaterials.GunMetal, b =>
+        {
+            b.AddBlock(new Vector3(0, -0.4f, 0), new Vector3(0.2f, 0.55f, 0.24f));
+            b.AddPrism(new Vector3(0, -1.05f, 0), 0.07f, 0.07f, 0.4f, 6, capBottom: true, capTop: false);
+        });
+        DownArmMuzzle(cannon, new Vector3(0, -1.08f, 0), "cannon_flash", 0.2f, 0.45f);
+        return cannon;
     }
 
     public static SceneObject AddRocketLauncher(SceneObject body, Vector3 at)

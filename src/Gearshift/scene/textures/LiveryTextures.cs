@@ -26,7 +26,14 @@ public static class LiveryTextures
         new("Viper", new Color(0.16f, 0.45f, 0.22f), new Color(0.22f, 0.23f, 0.25f), new Color(0.1f, 0.1f, 0.12f), new Color(0.65f, 1f, 0.2f)),
     ];
 
+    /// <summary>The enemies' colours: gunmetal with a red glow.</summary>
+    public static readonly Livery Enemy = new("Enemy", new Color(0.28f, 0.29f, 0.31f), new Color(0.12f, 0.12f, 0.13f), new Color(0.08f, 0.08f, 0.09f), new Color(1f, 0.12f, 0.08f));
+    private const int EnemyIndex = -1;
+
     public enum Form { Robot, Car, Jet }
+
+    /// <summary>The enemy livery's main and emission textures for a form.</summary>
+    public static (Texture2D Main, Texture2D Emission) EnemyTextures(Form form) => Get(form, EnemyIndex);
 
     private static readonly Dictionary<(Form, int), (Texture2D, Texture2D)> Cache = new();
     private static readonly object Gate = new();
@@ -40,12 +47,12 @@ public static class LiveryTextures
 
     private static (Texture2D Main, Texture2D Emission) Get(Form form, int livery)
     {
-        if ((uint)livery >= Count) throw new ArgumentOutOfRangeException(nameof(livery), $"liveries are 0 to {Count - 1}");
+        if (livery != EnemyIndex && (uint)livery >= Count) throw new ArgumentOutOfRangeException(nameof(livery), $"liveries are 0 to {Count - 1}");
         lock (Gate)
         {
             if (Cache.TryGetValue((form, livery), out var pair)) return pair;
-            var look = Liveries[livery];
-            string name = $"{form.ToString().ToLowerInvariant()}Body_{livery}";
+            var look = livery == EnemyIndex ? Enemy : Liveries[livery];
+            string name = $"{form.ToString().ToLowerInvariant()}Body_{(livery == EnemyIndex ? "enemy" : livery.ToString())}";
             pair = (Canvas.Texture(name, Size, Size, c => Paint(c, form, look, emission: false)),
                     Canvas.Texture(name + "_emission", Size, Size, c => Paint(c, form, look, emission: true)));
             Cache[(form, livery)] = pair;
