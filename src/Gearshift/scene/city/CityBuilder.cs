@@ -48,12 +48,11 @@ public static class CityAtmosphere
 {
     // ---- Tuning ----
     public static readonly Color SkyTop = new(0.2f, 0.32f, 0.58f);
-    public static readonly Color SkyHorizon = new(0.86f, 0.7f, 0.56f);
-    public static readonly Color Fog = new(0.74f, 0.66f, 0.6f);
+    public static readonly Color SkyHorizon = new(0.8f, 0.68f, 0.6f);
     public static readonly Color Ambient = new(0.46f, 0.47f, 0.56f);
     public static readonly Color SunColor = new(1f, 0.86f, 0.68f);
-    public const float FogStart = 90f;
-    public const float FogEnd = 420f;
+    public const float FogStart = 140f;
+    public const float FogEnd = 650f;
     public const float SunIntensity = 1.05f;
     /// <summary>Low in the west, so facades facing the street get a raking light.</summary>
     public static readonly Vector3 SunEuler = new(38f, 62f, 0f);
@@ -62,7 +61,8 @@ public static class CityAtmosphere
     {
         environment.SkyTop = SkyTop;
         environment.SkyHorizon = SkyHorizon;
-        environment.FogColor = Fog;
+        // Fog melts into the horizon, so what lies past the fog's end and is not drawn never shows.
+        environment.FogColor = null;
         environment.FogEnabled = true;
         environment.FogStart = FogStart;
         environment.FogEnd = FogEnd;

@@ -18,6 +18,13 @@ public static class Parts
         return part;
     }
 
+    /// <summary>A child drawing a shared model mesh, built on first use under <paramref name="meshName"/>.</summary>
+    public static SceneObject Model(SceneObject parent, string meshName, Material material, Action<MeshBuilder> add, Vector3 localPosition = default) =>
+        Draw(parent, meshName, MeshCache.Get(meshName, add), material, localPosition: localPosition);
+
+    public static SceneObject Model(Transform parent, string meshName, Material material, Action<MeshBuilder> add) =>
+        Model(parent.SceneObject, meshName, material, add);
+
     /// <summary>An empty pivot child, for parts that turn about a joint.</summary>
     public static SceneObject Pivot(SceneObject parent, string name, Vector3 localPosition)
     {
@@ -64,4 +71,20 @@ public static class Parts
 
     public static Matrix4x4 Place(Vector3 position, float yawDegrees = 0f, float scale = 1f) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(position);
+}
+
+/// <summary>Model meshes by name, built once per process and shared by every copy of a model.</summary>
+public static class MeshCache
+{
+    private static readonly Dictionary<string, Mesh> Meshes = new();
+    private static readonly object Gate = new();
+
+    public static Mesh Get(string name, Action<MeshBuilder> add)
+    {
+        lock (Gate)
+        {
+            if (!Meshes.TryGetValue(name, out var mesh)) Meshes[name] = mesh = Parts.Build(name, add);
+            return mesh;
+        }
+    }
 }

@@ -211,6 +211,12 @@ public static class Shapes
         return (right, Vector3.Cross(right, normal));
     }
 
+    /// <summary>Points every texture coordinate from vertex <paramref name="from"/> on at one spot (a solid colour of the texture).</summary>
+    public static void PaintFrom(this MeshBuilder b, int from, Vector2 uv)
+    {
+        for (int i = from; i < b.Uvs.Count; i++) b.Uvs[i] = uv;
+    }
+
     private static void Side(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 solidCentre, UvLayout layout, Vector2 tile) =>
         b.AddFace(p0, p1, p2, p3, (p0 + p1 + p2 + p3) / 4f - solidCentre, layout, tile);
 

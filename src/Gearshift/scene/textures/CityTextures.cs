@@ -25,6 +25,9 @@ public static class CityTextures
     private const int Cell = 32;
     private const int FacadeSize = FacadeColumns * Cell;
 
+    /// <summary>How strongly lit windows glow: enough to read at dusk, not so much that they wash out to white.</summary>
+    public const float WindowGlow = 0.42f;
+
     private static readonly Color LitWarm = new(1f, 0.82f, 0.5f);
     private static readonly Color LitCool = new(0.75f, 0.88f, 1f);
 
@@ -128,7 +131,7 @@ public static class CityTextures
                 int wy = y + (Cell - h) / 2 - 2;
                 if (emission)
                 {
-                    if (lit) c.Rect(x + 1, wy + 1, w - 2, h - 2, new Color(litColor.R * dim, litColor.G * dim, litColor.B * dim));
+                    if (lit) c.Rect(x + 1, wy + 1, w - 2, h - 2, new Color(litColor.R * dim * WindowGlow, litColor.G * dim * WindowGlow, litColor.B * dim * WindowGlow));
                     continue;
                 }
                 c.Rect(x - 1, wy - 1, w + 2, h + 2, look.Frame);
@@ -167,8 +170,8 @@ public static class CityTextures
             var glow = Color.Lerp(LitWarm, Color.White, 0.3f);
             if (emission)
             {
-                c.Rect(x0 + 10, 44, 76, 66, new Color(glow.R * 0.55f, glow.G * 0.55f, glow.B * 0.55f));
-                c.Rect(x0 + 14, 8, 100, 14, new Color(awning.R, awning.G, awning.B) );
+                c.Rect(x0 + 10, 44, 76, 66, new Color(glow.R * WindowGlow, glow.G * WindowGlow, glow.B * WindowGlow));
+                c.Rect(x0 + 18, 11, 92, 8, new Color(awning.R * 0.6f, awning.G * 0.6f, awning.B * 0.6f));
                 continue;
             }
             c.Rect(x0 + 10, 44, 76, 66, new Color(0.5f, 0.55f, 0.55f));

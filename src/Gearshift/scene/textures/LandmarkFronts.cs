@@ -109,7 +109,7 @@ internal static class LandmarkFronts
                 bool on = random.NextDouble() < lit;
                 if (e)
                 {
-                    if (on) c.Rect(x + 2, y + 2, windowWidth - 4, h - 4, new Color(Lamp.R * 0.8f, Lamp.G * 0.8f, Lamp.B * 0.8f));
+                    if (on) c.Rect(x + 2, y + 2, windowWidth - 4, h - 4, new Color(Lamp.R * CityTextures.WindowGlow, Lamp.G * CityTextures.WindowGlow, Lamp.B * CityTextures.WindowGlow));
                     continue;
                 }
                 c.Rect(x - 2, y - 2, windowWidth + 4, h + 4, frame);

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Models;
+
+/// <summary>
+/// How fast its object is moving and turning, measured from the transform's change since the last
+/// frame, so poses follow whatever moved the model (a controller, a path mover, a tween) without
+/// being told. Read it after the frame's updates (in the after-update step); it measures once per frame.
+/// </summary>
+public sealed class MotionProbe : Component
+{
+    private Vector3 _lastPosition;
+    private float _lastYaw;
+    private long _frame = -1;
+    private bool _primed;
+
+    private Vector3 _velocity;
+    private float _yawRate;
+
+    /// <summary>World velocity in metres per second.</summary>
+    public Vector3 Velocity { get { Measure(); return _velocity; } }
+
+    /// <summary>Velocity in the object's own axes (+Z forward).</summary>
+    public Vector3 LocalVelocity => Transform.InverseTransformDirection(Velocity);
+
+    /// <summary>Speed along the ground, ignoring climbing and falling.</summary>
+    public float GroundSpeed { get { var v = Velocity; return new Vector2(v.X, v.Z).Length(); } }
+
+    /// <summary>Turning about the vertical axis, degrees per second, positive to the right.</summary>
+    public float YawRate { get { Measure(); return _yawRate; } }
+
+    protected override void OnEnable() => _primed = false;
+
+    private void Measure()
+    {
+        long frame = Time.frameCount;
+        if (frame == _frame) return;
+        _frame = frame;
+        var position = Transform.Position;
+        float yaw = Transform.EulerAngles.Y;
+        float dt = Time.deltaTime;
+        if (_primed && dt > 1e-6f)
+        {
+            _velocity = (position - _lastPosition) / dt;
+            _yawRate = MathUtil.Wrap180(yaw - _lastYaw) / dt;
+        }
+        else if (!_primed)
+        {
+            _velocity = Vector3.Zero;
+            _yawRate = 0;
+        }
+        // A frame of zero time (paused) keeps the last reading, so poses freeze instead of snapping.
+        _primed = true;
+        _lastPosition = position;
+        _lastYaw = yaw;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Gearshift.Content.Meshes;
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Models;
+
+public enum TrafficCarKind { Sedan, Taxi, Van, Police, Ambulance, FireTruck }
+
+/// <summary>
+/// Cars of the city: sedans in a palette of colours, taxis, vans, and the police car, ambulance and
+/// fire truck the missions use. Each wheel (<c>wheelFL</c>...) has a clip player looping "wheelSpin"
+/// (the wheel animations traffic stops and plays) and rolls with the car's movement while it plays.
+/// </summary>
+public static class TrafficCarModel
+{
+    public const string RootName = "trafficCar";
+
+    private static readonly Color[] SedanColours =
+    [
+        new(0.85f, 0.85f, 0.86f), new(0.1f, 0.1f, 0.12f), new(0.6f, 0.08f, 0.08f), new(0.15f, 0.3f, 0.55f),
+        new(0.45f, 0.47f, 0.5f), new(0.2f, 0.4f, 0.25f), new(0.75f, 0.6f, 0.35f),
+    ];
+
+    public static SceneObject Build(TrafficCarKind kind = TrafficCarKind.Sedan, int variant = 0, string name = RootName)
+    {
+        var root = new SceneObject(name);
+        var shape = kind switch
+        {
+            TrafficCarKind.Van or TrafficCarKind.Ambulance => CarShape.Van,
+            TrafficCarKind.FireTruck => CarShape.Truck,
+            _ => CarShape.Sedan,
+        };
+        CarBodies.Collider(root, shape);
+        var body = CarBodies.Hull(root, shape, Paint(kind, variant), shape.Name);
+        float roof = shape.RoofHeight;
+        switch (kind)
+        {
+            case TrafficCarKind.Taxi:
+                Parts.Model(body, "taxiSign", ModelMaterials.Glow("taxiSign", new Color(1f, 0.85f, 0.3f)), b => b.AddBlock(new Vector3(0, roof + 0.1f, -0.2f), new Vector3(0.6f, 0.2f, 0.25f), Shapes.Faces.AllButBottom));
+                break;
+            case TrafficCarKind.Police:
+            case TrafficCarKind.Ambulance:
+            case TrafficCarKind.FireTruck:
+                LightBar(body, kind == TrafficCarKind.FireTruck ? new Vector3(0, roof, shape.CabinShift + 0.4f) : new Vector3(0, roof, shape.CabinShift - 0.1f), kind == TrafficCarKind.Police);
+                break;
+        }
+        if (kind == TrafficCarKind.FireTruck)
+            Parts.Model(body, "fireLadder", ModelMaterials.Rim, b =>
+            {
+                b.AddBlock(new Vector3(-0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
+                b.AddBlock(new Vector3(0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
+                for (int i = 0; i < 8; i++) b.AddBlock(new Vector3(0, 2.0f, -3.3f + i * 0.6f), new Vector3(0.8f, 0.05f, 0.05f), Shapes.Faces.Sides);
+            });
+        var wheels = CarBodies.Wheels(root, shape);
+        foreach (var w in wheels) Models.WheelAnimations.Add(w);
+        root.AddComponent(new MotionProbe());
+        root.AddComponent(new WheelSpinner { wheels = wheels, steered = [wheels[0], wheels[1]], Radius = shape.WheelRadius });
+        return root;
+    }
+
+    public static Template Template(TrafficCarKind kind = TrafficCarKind.Sedan, int variant = 0) => new(RootName, () => Build(kind, variant));
+
+    /// <summary>The wheels' clip players in <see cref="CarBodies.WheelNames"/> order (a traffic controller's wheel animations).</summary>
+    public static ClipPlayer[] WheelAnimations(SceneObject car) =>
+        CarBodies.WheelNames.Select(n => car.Transform.Find(n)?.SceneObject.GetComponent<ClipPlayer>()).OfType<ClipPlayer>().ToArray();
+
+    private static Material Paint(TrafficCarKind kind, int variant) => kind switch
+    {
+        TrafficCarKind.Taxi => ModelMaterials.Plain("taxiYellow", new Color(0.95f, 0.75f, 0.1f)),
+        TrafficCarKind.Police => ModelMaterials.Plain("policeBlue", new Color(0.12f, 0.2f, 0.45f)),
+        TrafficCarKind.Ambulance => ModelMaterials.Plain("ambulanceWhite", new Color(0.95f, 0.95f, 0.93f)),
+        TrafficCarKind.FireTruck => ModelMaterials.Plain("fireRed", new Color(0.78f, 0.08f, 0.06f)),
+        TrafficCarKind.Van => ModelMaterials.Plain("vanWhite", new Color(0.88f, 0.88f, 0.86f)),
+        _ => ModelMaterials.Plain($"sedan{Math.Abs(variant) % SedanColours.Length}", SedanColours[Math.Abs(variant) % SedanColours.Length]),
+    };
+
+    private static void LightBar(SceneObject body, Vector3 at, bool blue)
+    {
+        Parts.Model(body, "lightBarRed", ModelMaterials.Glow("barRed", new Color(1f, 0.1f, 0.08f)), b => b.AddBlock(at + new Vector3(-0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
+        var other = blue ? ModelMaterials.Glow("barBlue", new Color(0.15f, 0.35f, 1f)) : ModelMaterials.Glow("barRed", new Color(1f, 0.1f, 0.08f));
+        Parts.Model(body, blue ? "lightBarBlue" : "lightBarRed2", other, b => b.AddBlock(at + new Vector3(0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
+    }
+}

@@ -1,0 +1,36 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Models;
+
+/// <summary>
+/// The wheel-turning animations that traffic stops and plays: a looping clip on each wheel's clip
+/// player, started when the car appears. <see cref="WheelSpinner"/> rolls a wheel only while its clip plays.
+/// </summary>
+public static class WheelAnimations
+{
+    public const string SpinClip = "wheelSpin";
+
+    /// <summary>Gives a wheel its clip player with the looping spin clip; returns the player.</summary>
+    public static ClipPlayer Add(Transform wheel)
+    {
+        var player = wheel.SceneObject.AddComponent(new ClipPlayer());
+        player.AddClip(new AnimationClipInfo(SpinClip, 1f, loop: true));
+        wheel.SceneObject.AddComponent(new PlayClipOnEnable { Clip = SpinClip });
+        return player;
+    }
+
+    /// <summary>Whether a wheel should roll now: while its clip plays, or always when it has none.</summary>
+    public static Func<bool> IsRollingCheck(Transform wheel)
+    {
+        var player = wheel.SceneObject.GetComponent<ClipPlayer>();
+        return player == null ? () => true : () => player.IsPlayingAny;
+    }
+}
+
+/// <summary>Plays a clip of the clip player on the same object each time the object is switched on.</summary>
+public sealed class PlayClipOnEnable : Component
+{
+    public string Clip = "";
+
+    protected override void OnEnable() => GetComponent<ClipPlayer>()?.Play(Clip);
+}

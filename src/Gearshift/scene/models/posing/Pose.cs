@@ -1,0 +1,70 @@
+using System.Numerics;
+using Gearshift.Engine;
+
+namespace Gearshift.Content.Models;
+
+/// <summary>The joints of a <see cref="Skeleton"/>, in the order a <see cref="Pose"/> stores them.</summary>
+public enum Joint { Hips, Body, Head, ArmL, ArmR, ForearmL, ForearmR, LegL, LegR, ShinL, ShinR }
+
+/// <summary>
+/// A pose of a skeleton: Euler angles in degrees per joint (X swings a limb forward when negative and
+/// bends a knee when positive; Z rolls an arm outward, negative on the left) and an offset of the hips.
+/// Poses are reused every frame; nothing here allocates.
+/// </summary>
+public sealed class Pose
+{
+    public const int JointCount = 11;
+    public readonly Vector3[] Angles = new Vector3[JointCount];
+    public Vector3 HipsOffset;
+
+    public Vector3 this[Joint joint]
+    {
+        get => Angles[(int)joint];
+        set => Angles[(int)joint] = value;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(Angles);
+        HipsOffset = Vector3.Zero;
+    }
+
+    public void Set(Joint joint, float x, float y = 0, float z = 0) => Angles[(int)joint] = new Vector3(x, y, z);
+
+    public void Add(Joint joint, float x, float y = 0, float z = 0) => Angles[(int)joint] += new Vector3(x, y, z);
+
+    public void CopyFrom(Pose other)
+    {
+        Array.Copy(other.Angles, Angles, JointCount);
+        HipsOffset = other.HipsOffset;
+    }
+
+    /// <summary>This pose becomes <paramref name="a"/> blended toward <paramref name="b"/> by <paramref name="t"/> (0..1).</summary>
+    public void Mix(Pose a, Pose b, float t)
+    {
+        t = MathUtil.Clamp01(t);
+        for (int i = 0; i < JointCount; i++) Angles[i] = Vector3.Lerp(a.Angles[i], b.Angles[i], t);
+        HipsOffset = Vector3.Lerp(a.HipsOffset, b.HipsOffset, t);
+    }
+
+    /// <summary>Moves toward <paramref name="target"/> by the fraction <paramref name="k"/>, for smooth changes between poses.</summary>
+    public void BlendToward(Pose target, float k) => Mix(this, target, k);
+
+    public void ApplyTo(Skeleton s)
+    {
+        Apply(s.hips, Joint.Hips);
+        Apply(s.body, Joint.Body);
+        Apply(s.head, Joint.Head);
+        Apply(s.armL, Joint.ArmL);
+        Apply(s.armR, Joint.ArmR);
+        Apply(s.forearmL, Joint.ForearmL);
+        Apply(s.forearmR, Joint.ForearmR);
+        Apply(s.legL, Joint.LegL);
+        Apply(s.legR, Joint.LegR);
+        Apply(s.shinL, Joint.ShinL);
+        Apply(s.shinR, Joint.ShinR);
+        s.hips.LocalPosition = s.HipsRest + HipsOffset;
+    }
+
+    private void Apply(Transform joint, Joint which) => joint.LocalRotation = MathUtil.Euler(Angles[(int)which]);
+}
