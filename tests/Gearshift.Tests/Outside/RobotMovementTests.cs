@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 using Gearshift.Outside;
 
@@ -82,14 +83,14 @@ public sealed class RobotMovementTests
         s.Host.Input.HoldAxis(InputState.Vertical, 1f, 2);
 
         Assert.True(s.Until(() => rig.State == MovementState.Swimming, 3), $"state {rig.State} at {rig.Position}");
-        Assert.Same(RobotAnimatorSets.Swimming, rig.Animator.Set);
+        Assert.Same(RobotAnimatorSets.swimming, rig.Animator.Set);
         s.Seconds(2);
         Assert.InRange(rig.Position.Y, -rig.Controller.swimDepth - 0.25f, -rig.Controller.swimDepth + 0.25f);
 
         water.SetActive(false);
         s.Seconds(1.5);
         Assert.Equal(MovementState.Walking, rig.State);
-        Assert.Same(RobotAnimatorSets.Walking, rig.Animator.Set);
+        Assert.Same(RobotAnimatorSets.walking, rig.Animator.Set);
         Assert.InRange(rig.Position.Y, -4.05f, -3.9f);
     }
 }
