@@ -7,8 +7,7 @@ namespace Gearshift.Platform;
 
 /// <summary>
 /// The benchmark's test city: a ground slab and about a thousand boxes of varied sizes on a grid of
-/// blocks, in a few materials (two with window textures, one glowing at night), plus the HUD's widgets.
-/// The same list feeds the engine scene and the raw raylib pass.
+/// blocks, in a few materials (two with window textures, one glowing at night), and a sun.
 /// </summary>
 internal sealed class BenchCity
 {
@@ -73,11 +72,6 @@ internal sealed class BenchCity
         sun.Transform.Rotation = MathUtil.Euler(50, 35, 0);
         sun.AddComponent(new Light());
         scene.Add(sun);
-
-        var camera = new SceneObject("camera");
-        camera.AddComponent(new Camera { Far = 700 });
-        camera.AddComponent(new BenchFlight());
-        scene.Add(camera);
     }
 
     private static Texture2D WindowTexture(string name, bool lit) => new(name, 64, 64, t =>

@@ -2,42 +2,63 @@ using System.Diagnostics;
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Platform.Rendering;
-using static Raylib_cs.Raylib;
 
 namespace Gearshift.Platform;
 
 /// <summary>
-/// The --bench run: a test city of about a thousand static boxes with a HUD of 40 widgets, flown through
-/// on a fixed camera path for 600 frames by the engine with the real renderer, and the same boxes and
-/// widgets drawn straight through raylib (the limit) along the same path, in one window with vsync off.
-/// Prints one "name: value" figure per line.
+/// The --bench run. Each scene, under a HUD of 40 widgets, is flown through on its fixed camera path for
+/// 600 frames by the engine with the real renderer, and the same geometry and widgets are drawn straight
+/// through raylib (the limit) along the same path, in one window with vsync off. Prints one
+/// "name: value" figure per line, a block per scene. The first scene by default is a test city of
+/// about a thousand static boxes.
 /// </summary>
 public static class RenderBenchmark
 {
     public const int WarmUpFrames = 60;
     public const int MeasuredFrames = 600;
     private const double FrameDelta = 1.0 / 60;
+    private const string SceneName = "bench";
 
     /// <summary>Engine and raw frames alternate in blocks, so both see the same load from the rest of the machine.</summary>
     public const int BlockFrames = 50;
 
-    public static int Run(TextWriter output)
+    /// <summary>The test city of boxes, its figures printed without a prefix.</summary>
+    public static BenchmarkScene BoxCity { get; } = new("", scene => BenchCity.Build().Populate(scene), BoxCityPath);
+
+    public static int Run(TextWriter output) => Run(output, BoxCity);
+
+    public static int Run(TextWriter output, params BenchmarkScene[] scenes)
     {
         using var window = GameWindow.Open(new WindowOptions(1280, 720, Title: "Gearshift City benchmark"), benchmark: true);
-        var city = BenchCity.Build();
+        foreach (var scene in scenes) Measure(window, scene).Report(output, scene.FigurePrefix);
+        return 0;
+    }
+
+    /// <summary>Registers <paramref name="scene"/> with the HUD and the flying camera as the host's benchmark scene and loads it.</summary>
+    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud hud)
+    {
+        host.Scenes.Register(SceneName, s =>
+        {
+            scene.Build(s);
+            hud.Populate(s);
+            var camera = new SceneObject("benchCamera");
+            // Above any camera the scene brings: this one is drawn.
+            camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = 1000 });
+            camera.AddComponent(new BenchFlight { Scene = scene });
+            s.Add(camera);
+        });
+        host.LoadSceneNow(SceneName);
+    }
+
+    private static Figures Measure(GameWindow window, BenchmarkScene scene)
+    {
         var hud = new BenchHud();
         var services = window.CreateServices(new SystemClock());
-        var engineFrames = new double[MeasuredFrames];
-        var rawFrames = new double[MeasuredFrames];
-        long allocated = 0;
+        var figures = new Figures();
         using var host = new EngineHost(services);
-        using var raw = new RawRaylib(city, hud, window.Renderer.Gpu, window.Renderer.Ui.Fonts);
-        host.Scenes.Register("bench", scene =>
-        {
-            city.Populate(scene);
-            hud.Populate(scene);
-        });
-        host.LoadSceneNow("bench");
+        Load(host, scene, hud);
+        using var raw = new RawRaylib(host, scene, hud, window.Renderer);
+        var drawer = window.Renderer.Scene;
         for (int i = 0; i < WarmUpFrames; i++)
         {
             host.Frame(FrameDelta);
@@ -55,32 +76,49 @@ public static class RenderBenchmark
             {
                 watch.Restart();
                 host.Frame(FrameDelta);
-                engineFrames[i] = watch.Elapsed.TotalMilliseconds;
+                figures.Engine[i] = watch.Elapsed.TotalMilliseconds;
+                figures.Triangles[i] = drawer.LastTriangles;
+                figures.DrawCalls[i] = drawer.LastDrawCalls;
             }
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            figures.Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             for (int i = start; i < end; i++)
             {
                 watch.Restart();
                 raw.Frame();
-                rawFrames[i] = watch.Elapsed.TotalMilliseconds;
+                figures.Raw[i] = watch.Elapsed.TotalMilliseconds;
             }
         }
         host.Shutdown();
-
-        double median = Percentile(engineFrames, 0.5);
-        double rawMedian = Percentile(rawFrames, 0.5);
-        Report(output, "frame_ms_median", median);
-        Report(output, "frame_ms_p95", Percentile(engineFrames, 0.95));
-        Report(output, "frame_ms_p99", Percentile(engineFrames, 0.99));
-        Report(output, "raw_frame_ms_median", rawMedian);
-        Report(output, "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
-        output.WriteLine($"alloc_bytes_per_frame: {allocated / MeasuredFrames}");
-        Report(output, "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
-        return 0;
+        return figures;
     }
 
-    private static void Report(TextWriter output, string name, double value) =>
-        output.WriteLine(FormattableString.Invariant($"{name}: {value:0.###}"));
+    private sealed class Figures
+    {
+        public readonly double[] Engine = new double[MeasuredFrames];
+        public readonly double[] Raw = new double[MeasuredFrames];
+        public readonly double[] Triangles = new double[MeasuredFrames];
+        public readonly double[] DrawCalls = new double[MeasuredFrames];
+        public long Allocated;
+
+        public void Report(TextWriter output, string prefix)
+        {
+            double median = Percentile(Engine, 0.5);
+            double rawMedian = Percentile(Raw, 0.5);
+            Line(output, prefix + "frame_ms_median", median);
+            Line(output, prefix + "frame_ms_p95", Percentile(Engine, 0.95));
+            Line(output, prefix + "frame_ms_p99", Percentile(Engine, 0.99));
+            Line(output, prefix + "raw_frame_ms_median", rawMedian);
+            Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
+            output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
+            Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+            Line(output, prefix + "triangles_median", Percentile(Triangles, 0.5));
+            Line(output, prefix + "triangles_p95", Percentile(Triangles, 0.95));
+            Line(output, prefix + "draw_calls_median", Percentile(DrawCalls, 0.5));
+        }
+
+        private static void Line(TextWriter output, string name, double value) =>
+            output.WriteLine(FormattableString.Invariant($"{name}: {value:0.###}"));
+    }
 
     internal static double Percentile(double[] samples, double fraction)
     {
@@ -93,24 +131,12 @@ public static class RenderBenchmark
         return sorted[low] + (sorted[high] - sorted[low]) * (rank - low);
     }
 
-    /// <summary>The camera's pose on the fixed path at a frame: a loop over the city, looking ahead and down.</summary>
-    internal static (Vector3 position, Quaternion rotation) PathPose(int frame)
+    /// <summary>The box city's path: a loop over the city, looking ahead and down.</summary>
+    private static (Vector3 Position, Vector3 Target) BoxCityPath(int frame)
     {
         float t = frame / (float)MeasuredFrames * MathF.Tau;
         var position = new Vector3(MathF.Sin(t) * 160f, 45f + MathF.Sin(t * 2) * 12f, MathF.Cos(t) * 160f);
         var ahead = new Vector3(MathF.Sin(t + 0.35f) * 160f, 20f, MathF.Cos(t + 0.35f) * 160f);
-        return (position, MathUtil.LookRotation(ahead - position));
-    }
-}
-
-/// <summary>Flies its camera along the benchmark path, one step per frame.</summary>
-internal sealed class BenchFlight : Component
-{
-    private int _frame;
-
-    protected internal override void LateUpdate()
-    {
-        var (position, rotation) = RenderBenchmark.PathPose(_frame++);
-        Transform.SetPositionAndRotation(position, rotation);
+        return (position, ahead);
     }
 }

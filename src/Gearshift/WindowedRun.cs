@@ -1,3 +1,4 @@
+using Gearshift.Content;
 using Gearshift.Engine;
 using Gearshift.Outside;
 using Gearshift.Platform;
@@ -29,11 +30,14 @@ internal static class WindowedRun
         }
     }
 
+    /// <summary>The game's city with its traffic, enemies and planes; its figures are printed as city_….</summary>
+    public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane);
+
     public static int Bench(RunSettings settings)
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out);
+            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
         }
         catch (DisplayUnavailableException e)
         {

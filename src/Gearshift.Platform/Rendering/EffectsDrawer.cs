@@ -16,23 +16,27 @@ internal sealed class EffectsDrawer
 
     public EffectsDrawer(GpuResources gpu) => _gpu = gpu;
 
-    public void Draw(RenderWorld world, Camera camera, Vector3 eye, float drawDistance)
+    public void Draw(RenderWorld world, Camera camera, Vector3 eye, float drawDistance) =>
+        Draw(world.Emitters, world.Trails, camera.Transform.Rotation, camera.CullingMask, eye, drawDistance);
+
+    /// <summary>Draws those of the effects that are switched on and on a layer in <paramref name="cullingMask"/>, seen from a camera at <paramref name="eye"/>.</summary>
+    public void Draw(ReadOnlySpan<ParticleEmitter> emitters, ReadOnlySpan<TrailRenderer> trails, Quaternion cameraRotation, int cullingMask, Vector3 eye, float drawDistance)
     {
-        var right = Conversions.ToGl(camera.Transform.Right);
-        var up = Conversions.ToGl(camera.Transform.Up);
+        var right = Conversions.ToGl(Vector3.Transform(Vector3.UnitX, cameraRotation));
+        var up = Conversions.ToGl(Vector3.Transform(Vector3.UnitY, cameraRotation));
         var eyeGl = Conversions.ToGl(eye);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var emitter in world.Emitters)
+        foreach (var emitter in emitters)
         {
-            if (emitter.AliveCount == 0 || !OnLayer(camera, emitter)) continue;
+            if (emitter.AliveCount == 0 || !Shown(cullingMask, emitter)) continue;
             if (Vector3.Distance(emitter.Transform.Position, eye) > drawDistance + 50f) continue;
             DrawParticles(emitter, right, up);
         }
-        foreach (var trail in world.Trails)
+        foreach (var trail in trails)
         {
-            if (trail.PointCount == 0 || !OnLayer(camera, trail)) continue;
+            if (trail.PointCount == 0 || !Shown(cullingMask, trail)) continue;
             DrawTrail(trail, eyeGl);
         }
         Rlgl.DrawRenderBatchActive();
@@ -41,7 +45,7 @@ internal sealed class EffectsDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static bool OnLayer(Camera camera, Component c) => (camera.CullingMask & (1 << c.SceneObject.Layer)) != 0;
+    private static bool Shown(int cullingMask, Component c) => c.IsActiveAndEnabled && (cullingMask & (1 << c.SceneObject.Layer)) != 0;
 
     private static void Blend(ParticleBlend blend) => Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
 

@@ -2,28 +2,38 @@ using System.Numerics;
 using Gearshift.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 using RlShader = Raylib_cs.Shader;
 
 namespace Gearshift.Platform.Rendering;
 
 /// <summary>
 /// The surface shader: main texture times colour, lit by the sun and ambient light, emission added
-/// unlit, fog toward the sky. One raylib material carries it; each draw sets that material's maps.
+/// unlit, fog toward the sky. A pass keeps the program bound and sends a material's textures and
+/// uniforms only when the material changes, so a draw costs its three matrices and the draw itself.
+/// Anything else drawn in the middle of a pass (sky, particles, raylib's own batch) must come after
+/// <see cref="Suspend"/>: it binds programs and textures of its own.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    private const int AlbedoSlot = 0, EmissionSlot = 1;
+
     private readonly RlShader _shader;
-    private RlMaterial _material;
+    private readonly int _mvp, _model, _normal, _diffuse, _albedoMap, _emissionMap;
     private readonly int _emissionColor, _unlit, _uvScale, _worldTiling;
     private readonly int _sunDirection, _sunColor, _ambient, _viewPosition, _fogColor, _fogRange;
-    private Engine.Material? _lastMaterial;
+    private Matrix4x4 _viewProjection;
+    private Engine.Material? _current;
+    private bool _bound;
 
     public LitShader()
     {
         _shader = LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _shader.Locs[(int)ShaderLocationIndex.MapEmission] = GetShaderLocation(_shader, "emissionMap");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(_shader, "matNormal");
+        _mvp = GetShaderLocation(_shader, "mvp");
+        _model = GetShaderLocation(_shader, "matModel");
+        _normal = GetShaderLocation(_shader, "matNormal");
+        _diffuse = GetShaderLocation(_shader, "colDiffuse");
+        _albedoMap = GetShaderLocation(_shader, "texture0");
+        _emissionMap = GetShaderLocation(_shader, "emissionMap");
         _emissionColor = GetShaderLocation(_shader, "emissionColor");
         _unlit = GetShaderLocation(_shader, "unlit");
         _uvScale = GetShaderLocation(_shader, "uvScale");
@@ -34,48 +44,87 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPosition = GetShaderLocation(_shader, "viewPosition");
         _fogColor = GetShaderLocation(_shader, "fogColor");
         _fogRange = GetShaderLocation(_shader, "fogRange");
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader;
     }
 
-    public ref RlMaterial Material => ref _material;
-
-    /// <summary>Light, fog and eye position for one camera's pass. Positions and directions in engine space.</summary>
+    /// <summary>
+    /// Light, fog and eye position for one camera's pass, inside raylib's 3D mode (whose view and
+    /// projection it takes). Positions and directions in engine space.
+    /// </summary>
     public void BeginPass(SceneEnvironment env, Light? sun, Vector3 eye, bool fog)
     {
+        Bind();
+        _current = null;
         var toSun = sun != null ? -Conversions.ToGl(sun.Direction) : Vector3.UnitY;
-        var sunColor = sun != null ? Conversions.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-        SetShaderValue(_shader, _sunDirection, Vector3.Normalize(toSun), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _ambient, Conversions.Rgb(env.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _viewPosition, Conversions.ToGl(eye), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _fogColor, Conversions.Rgb(env.EffectiveFogColor), ShaderUniformDataType.Vec3);
+        SetVec3(_sunDirection, Vector3.Normalize(toSun));
+        SetVec3(_sunColor, sun != null ? Conversions.Rgb(sun.Color) * sun.Intensity : Vector3.Zero);
+        SetVec3(_ambient, Conversions.Rgb(env.AmbientColor));
+        SetVec3(_viewPosition, Conversions.ToGl(eye));
+        SetVec3(_fogColor, Conversions.Rgb(env.EffectiveFogColor));
         var range = fog && env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero;
-        SetShaderValue(_shader, _fogRange, range, ShaderUniformDataType.Vec2);
-        _lastMaterial = null;
+        Rlgl.SetUniform(_fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        // raylib's matrices are column-major: clip = projection × view × model.
+        _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
     }
 
-    /// <summary>Points the shared raylib material at an engine material; uniforms are sent only when it changes.</summary>
+    /// <summary>Makes <paramref name="material"/> the one the next draws use; nothing is sent when it already is.</summary>
     public void Use(Engine.Material material, GpuResources gpu)
     {
-        var maps = _material.Maps;
-        maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(material.MainTexture);
-        maps[(int)MaterialMapIndex.Albedo].Color = Conversions.ToRl(material.Color);
-        maps[(int)MaterialMapIndex.Emission].Texture = material.HasEmission ? gpu.Texture(material.EmissionMap) : gpu.White;
-        if (ReferenceEquals(material, _lastMaterial)) return;
-        _lastMaterial = material;
-        SetShaderValue(_shader, _emissionColor, Conversions.Rgb(material.EffectiveEmission), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _uvScale, material.TextureScale, ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _worldTiling, material.WorldTiling, ShaderUniformDataType.Float);
+        if (_bound && ReferenceEquals(material, _current)) return;
+        // Looked up before binding: a first upload binds textures of its own.
+        uint albedo = gpu.Texture(material.MainTexture).Id;
+        uint emission = material.HasEmission ? gpu.Texture(material.EmissionMap).Id : gpu.White.Id;
+        Bind();
+        _current = material;
+        Rlgl.ActiveTextureSlot(EmissionSlot);
+        Rlgl.EnableTexture(emission);
+        Rlgl.ActiveTextureSlot(AlbedoSlot);
+        Rlgl.EnableTexture(albedo);
+        var colour = Conversions.Rgba(material.Color);
+        Rlgl.SetUniform(_diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        SetVec3(_emissionColor, Conversions.Rgb(material.EffectiveEmission));
+        float unlit = material.Unlit ? 1f : 0f, tiling = material.WorldTiling;
+        Rlgl.SetUniform(_unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_worldTiling, &tiling, (int)ShaderUniformDataType.Float, 1);
+        var scale = material.TextureScale;
+        Rlgl.SetUniform(_uvScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
     }
 
-    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 glModel) => DrawMesh(mesh, _material, glModel);
-
-    public void Dispose()
+    /// <summary>Draws a mesh with the material last given to <see cref="Use"/>, at a GL model matrix (<see cref="Conversions.ToGlModel"/>).</summary>
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 glModel)
     {
-        UnloadShader(_shader);
-        // The maps array is ours to free; the textures in it belong to the resource cache.
-        MemFree(_material.Maps);
+        Rlgl.SetUniformMatrix(_model, glModel);
+        Matrix4x4.Invert(glModel, out var inverse);
+        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Transpose(inverse));
+        Rlgl.SetUniformMatrix(_mvp, _viewProjection * glModel);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
+
+    /// <summary>Unbinds the program, textures and vertex array, so other drawing can follow; the next <see cref="Use"/> binds them again.</summary>
+    public void Suspend()
+    {
+        if (!_bound) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(EmissionSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(AlbedoSlot);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _bound = false;
+        _current = null;
+    }
+
+    private void Bind()
+    {
+        if (_bound) return;
+        Rlgl.EnableShader(_shader.Id);
+        int albedo = AlbedoSlot, emission = EmissionSlot;
+        Rlgl.SetUniform(_albedoMap, &albedo, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(_emissionMap, &emission, (int)ShaderUniformDataType.Int, 1);
+        _bound = true;
+    }
+
+    private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => UnloadShader(_shader);
 }

@@ -2,53 +2,71 @@ using System.Numerics;
 using Gearshift.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineMaterial = Gearshift.Engine.Material;
+using RlMesh = Raylib_cs.Mesh;
+using Transform = Gearshift.Engine.Transform;
 
 namespace Gearshift.Platform.Rendering;
 
 /// <summary>
-/// The benchmark's limit: the same boxes, merged the same way and drawn with the same shader, sky and
-/// culling, and the same widgets, straight through raylib with no engine host, scene or widget model.
+/// The benchmark's limit: a built scene's geometry drawn straight through raylib with no engine frame,
+/// scene walk or widget model. Everything is gathered once: static renderers merged exactly as the
+/// renderer merges them, and every moving renderer's uploaded mesh and material, with the same shader,
+/// sky, fog and culling. Each frame reads the moving renderers' transforms (and whether they are
+/// switched on), so moving traffic costs what it costs the engine; the HUD is drawn by hand.
 /// </summary>
 internal sealed class RawRaylib : IDisposable
 {
-    private const float FieldOfView = 60f, Near = 0.3f, Far = 700f;
+    private const float FieldOfView = 60f, Near = 0.3f;
 
+    private readonly BenchmarkScene _scene;
     private readonly GpuResources _gpu;
     private readonly LitShader _lit = new();
     private readonly SkyDrawer _sky;
-    private readonly List<Group> _groups;
-    private readonly SceneEnvironment _env = new();
-    private readonly Light _sun;
+    private readonly StaticBatches _statics;
+    private readonly EffectsDrawer _effects;
+    private readonly Moving[] _moving;
+    private readonly ParticleEmitter[] _emitters;
+    private readonly TrailRenderer[] _trails;
+    private readonly SceneEnvironment _env;
+    private readonly Light? _sun;
     private readonly RawHud _hud;
+    private readonly (float distance, int index)[] _transparent;
     private int _frame;
 
-    private sealed class Group(Engine.Material material)
-    {
-        public readonly Engine.Material Material = material;
-        public readonly MeshBuilder Geometry = new();
-        public Bounds Bounds;
-        public bool Any;
-        public Raylib_cs.Mesh Mesh;
-    }
+    private readonly record struct Moving(MeshRenderer Renderer, Transform Transform, RlMesh Mesh, Bounds LocalBounds, EngineMaterial Material);
 
-    /// <summary>Shares the window's uploaded textures, as one program drawing both ways would.</summary>
-    public RawRaylib(BenchCity city, BenchHud hud, GpuResources gpu, FontSet fonts)
+    /// <summary>Gathers what <paramref name="host"/>'s loaded scene draws. Shares the window's uploads, as one program drawing both ways would.</summary>
+    public RawRaylib(EngineHost host, BenchmarkScene scene, BenchHud hud, RaylibRenderer renderer)
     {
-        _gpu = gpu;
-        _hud = new RawHud(hud, gpu, fonts);
+        var built = host.Scene ?? throw new InvalidOperationException("no scene loaded to draw raw");
+        _scene = scene;
+        _gpu = renderer.Gpu;
+        _effects = renderer.Effects;
+        _hud = new RawHud(hud, _gpu, renderer.Ui.Fonts);
         _sky = new SkyDrawer(_gpu);
-        _groups = Merge(city, _gpu);
-        var sunObject = new SceneObject("raw-sun");
-        sunObject.Transform.Rotation = MathUtil.Euler(50, 35, 0);
-        _sun = sunObject.AddComponent(new Light());
+        _statics = new StaticBatches(_gpu);
+        _statics.Sync(host.Rendering);
+        _env = built.Environment;
+        _sun = host.Rendering.Sun;
+        var moving = new List<Moving>();
+        foreach (var r in built.FindAll<MeshRenderer>(includeInactive: true))
+        {
+            if (r.IsStatic || r.Mesh == null || r.Material == null) continue;
+            moving.Add(new Moving(r, r.Transform, _gpu.Mesh(r.Mesh), r.Mesh.Bounds, r.Material));
+        }
+        _moving = moving.ToArray();
+        _transparent = new (float, int)[_moving.Length];
+        _emitters = built.FindAll<ParticleEmitter>(includeInactive: true).ToArray();
+        _trails = built.FindAll<TrailRenderer>(includeInactive: true).ToArray();
     }
 
     /// <summary>Draws the next frame of the path.</summary>
     public void Frame()
     {
-        var (eye, rotation) = RenderBenchmark.PathPose(_frame++);
+        var (eye, rotation) = _scene.PoseAt(_frame++);
         BeginDrawing();
-        DrawCity(_groups, _gpu, _lit, _sky, _env, _sun, eye, rotation);
+        DrawScene(eye, rotation);
         // The engine's HUD moves its fills in the frame's update, one step ahead of its path pose.
         _hud.Draw(_frame);
         EndDrawing();
@@ -56,62 +74,80 @@ internal sealed class RawRaylib : IDisposable
 
     public void Dispose()
     {
+        _statics.Dispose();
         _sky.Dispose();
         _lit.Dispose();
-        foreach (var g in _groups) _gpu.Release(g.Mesh);
     }
 
-    private static List<Group> Merge(BenchCity city, GpuResources gpu)
+    private void DrawScene(Vector3 eye, Quaternion rotation)
     {
-        var byKey = new Dictionary<(int material, int x, int z), Group>();
-        foreach (var (center, size, material) in city.Boxes)
-        {
-            var key = (material, (int)MathF.Floor(center.X / StaticBatches.CellSize), (int)MathF.Floor(center.Z / StaticBatches.CellSize));
-            if (!byKey.TryGetValue(key, out var group)) byKey[key] = group = new Group(city.Materials[material]);
-            // Straight into mirrored GL space, as the engine's static batches end up.
-            group.Geometry.AddBox(Conversions.ToGl(center), size);
-            var bounds = Bounds.FromCenterSize(center, size);
-            group.Bounds = group.Any ? RenderMath.Union(group.Bounds, bounds) : bounds;
-            group.Any = true;
-        }
-        var groups = new List<Group>(byKey.Values);
-        foreach (var g in groups)
-        {
-            var b = g.Geometry;
-            // Built in GL space already; the upload reverses winding for mirrored geometry, so reverse it first.
-            for (int i = 0; i + 2 < b.Indices.Count; i += 3) (b.Indices[i + 1], b.Indices[i + 2]) = (b.Indices[i + 2], b.Indices[i + 1]);
-            g.Mesh = gpu.Upload(
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Vertices),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Normals),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs),
-                ReadOnlySpan<Engine.Color>.Empty,
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Indices));
-        }
-        return groups;
-    }
-
-    private static void DrawCity(List<Group> groups, GpuResources gpu, LitShader lit, SkyDrawer sky, SceneEnvironment env, Light sun, Vector3 eye, Quaternion rotation)
-    {
+        float far = _scene.FarPlane;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         float aspect = (float)GetRenderWidth() / GetRenderHeight();
         var view = Matrix4x4.CreateLookToLeftHanded(eye, forward, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, Near, Far);
-        var frustum = Frustum.FromMatrix(view * projection);
-        float drawDistance = MathF.Min(Far, env.VisibleDistance);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, aspect, Near, far);
+        float drawDistance = MathF.Min(far, _env.FogEnabled ? _env.VisibleDistance : float.PositiveInfinity);
+        var cull = new ViewCull(Frustum.FromMatrix(view * projection), eye, drawDistance, ViewCull.PixelsAtUnitDistance(FieldOfView, GetRenderHeight()));
 
-        ClearBackground(Conversions.ToRl(env.SkyHorizon));
-        Rlgl.SetClipPlanes(Near, Far);
+        ClearBackground(Conversions.ToRl(_env.SkyHorizon));
+        Rlgl.SetClipPlanes(Near, far);
         BeginMode3D(new Camera3D(Conversions.ToGl(eye), Conversions.ToGl(eye + forward), Conversions.ToGl(up), FieldOfView, CameraProjection.Perspective));
-        sky.Draw(env, eye, Far);
-        lit.BeginPass(env, sun, eye, fog: true);
-        foreach (var g in groups)
-        {
-            var nearest = Vector3.Clamp(eye, g.Bounds.Min, g.Bounds.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > drawDistance * drawDistance || !frustum.Intersects(g.Bounds)) continue;
-            lit.Use(g.Material, gpu);
-            lit.Draw(g.Mesh, Matrix4x4.Identity);
-        }
+        _lit.BeginPass(_env, _sun, eye, _env.FogEnabled);
+        DrawStatic(cull, transparent: false);
+        int transparent = DrawMovingOpaque(cull);
+        _lit.Suspend();
+        _sky.Draw(_env, eye, far);
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawStatic(cull, transparent: true);
+        DrawMovingTransparent(transparent);
+        Rlgl.EnableDepthMask();
+        _lit.Suspend();
+        _effects.Draw(_emitters, _trails, rotation, Layers.All, eye, drawDistance);
         EndMode3D();
+    }
+
+    private void DrawStatic(in ViewCull cull, bool transparent)
+    {
+        int count = _statics.GatherInView(cull, transparent, Layers.All);
+        for (int i = 0; i < count; i++)
+        {
+            var (batch, chunk) = _statics.InView(i);
+            _lit.Use(batch.Material, _gpu);
+            _lit.Draw(chunk.Mesh, Matrix4x4.Identity);
+        }
+    }
+
+    /// <summary>Draws the opaque moving meshes in view and queues the transparent ones; returns how many were queued.</summary>
+    private int DrawMovingOpaque(in ViewCull cull)
+    {
+        int queued = 0;
+        for (int i = 0; i < _moving.Length; i++)
+        {
+            ref readonly var m = ref _moving[i];
+            if (!m.Renderer.IsActiveAndEnabled) continue;
+            var bounds = RenderMath.Transform(m.LocalBounds, m.Transform.LocalToWorld);
+            if (!cull.Shows(bounds)) continue;
+            if (m.Material.Transparent)
+            {
+                _transparent[queued++] = (Vector3.DistanceSquared(bounds.Center, cull.Eye), i);
+                continue;
+            }
+            _lit.Use(m.Material, _gpu);
+            _lit.Draw(m.Mesh, Conversions.ToGlModel(m.Transform.LocalToWorld));
+        }
+        return queued;
+    }
+
+    private void DrawMovingTransparent(int count)
+    {
+        _transparent.AsSpan(0, count).Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var m = ref _moving[_transparent[i].index];
+            _lit.Use(m.Material, _gpu);
+            _lit.Draw(m.Mesh, Conversions.ToGlModel(m.Transform.LocalToWorld));
+        }
     }
 }

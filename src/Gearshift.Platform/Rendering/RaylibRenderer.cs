@@ -15,6 +15,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LitShader _lit;
     private readonly SkyDrawer _sky;
     private readonly StaticBatches _statics;
+    private readonly EffectsDrawer _effects;
     private readonly SceneDrawer _scene;
     private readonly ChromaticAberrationPass _chromatic;
     private readonly UiDrawer _ui;
@@ -26,7 +27,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _lit = new LitShader();
         _sky = new SkyDrawer(_gpu);
         _statics = new StaticBatches(_gpu);
-        _scene = new SceneDrawer(_gpu, _lit, _sky, _statics, new EffectsDrawer(_gpu));
+        _effects = new EffectsDrawer(_gpu);
+        _scene = new SceneDrawer(_gpu, _lit, _sky, _statics, _effects);
         _chromatic = new ChromaticAberrationPass();
         _ui = new UiDrawer(_gpu);
     }
@@ -34,6 +36,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     internal GpuResources Gpu => _gpu;
     internal StaticBatches Statics => _statics;
     internal SceneDrawer Scene => _scene;
+    internal EffectsDrawer Effects => _effects;
     internal UiDrawer Ui => _ui;
 
     public void Render(EngineHost host)

@@ -6,10 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Gearshift.Platform.Rendering;
 
 /// <summary>
-/// One camera's 3D pass into whatever target is bound: clear or sky, opaque surfaces (merged static
-/// groups, then moving renderers), transparent ones far to near, then particles and trails.
+/// One camera's 3D pass into whatever target is bound: clear, opaque surfaces (merged static groups
+/// nearest first, then moving renderers), the sky where they left the screen empty, transparent
+/// surfaces far to near, then particles and trails.
 /// Everything outside the view volume or past the draw distance (the camera's far plane, or where fog
-/// hides all) is skipped.
+/// hides all) is skipped, and so are moving details too small on screen to show (<see cref="ViewCull"/>).
 /// </summary>
 internal sealed class SceneDrawer
 {
@@ -34,6 +35,9 @@ internal sealed class SceneDrawer
     /// <summary>Triangles sent in the last pass (a figure for the benchmark).</summary>
     public int LastTriangles { get; private set; }
 
+    /// <summary>Meshes drawn in the last pass (a figure for the benchmark).</summary>
+    public int LastDrawCalls { get; private set; }
+
     public void Draw(EngineHost host, Camera camera, int width, int height)
     {
         var world = host.Rendering;
@@ -42,40 +46,43 @@ internal sealed class SceneDrawer
         var eye = camera.Transform.Position;
         bool fog = env.FogEnabled && !camera.Orthographic;
         float drawDistance = MathF.Min(camera.Far, fog ? env.VisibleDistance : float.PositiveInfinity);
-        var frustum = camera.GetFrustum(aspect);
+        float pixels = camera.Orthographic ? float.PositiveInfinity : ViewCull.PixelsAtUnitDistance(camera.FieldOfView, height);
+        var view = new ViewCull(camera.GetFrustum(aspect), eye, drawDistance, pixels);
         LastTriangles = 0;
+        LastDrawCalls = 0;
 
         bool sky = camera.Clear == CameraClear.Sky && !camera.Orthographic;
         ClearBackground(Conversions.ToRl(camera.Clear == CameraClear.Sky ? env.SkyHorizon : camera.ClearColor));
         Rlgl.SetClipPlanes(MathF.Max(camera.Near, 1e-3f), MathF.Max(camera.Far, camera.Near + 1e-3f));
         BeginMode3D(ToRaylib(camera));
-        if (sky) _sky.Draw(env, eye, camera.Far);
 
         _lit.BeginPass(env, world.Sun, eye, fog);
         _transparent.Clear();
-        DrawStatic(camera, frustum, eye, drawDistance, transparent: false);
-        DrawMoving(world, camera, frustum, eye, drawDistance);
-        DrawTransparent(camera, frustum, eye, drawDistance);
+        DrawStatic(camera, view, transparent: false);
+        DrawMoving(world, camera, view);
+        _lit.Suspend();
+        // After the opaque surfaces, so only the pixels they left empty are shaded as sky.
+        if (sky) _sky.Draw(env, eye, camera.Far);
+        DrawTransparent(camera, view);
+        _lit.Suspend();
         _effects.Draw(world, camera, eye, drawDistance);
         EndMode3D();
     }
 
-    private void DrawStatic(Camera camera, in Frustum frustum, Vector3 eye, float drawDistance, bool transparent)
+    private void DrawStatic(Camera camera, in ViewCull view, bool transparent)
     {
-        foreach (var batch in _statics.Batches)
+        int count = _statics.GatherInView(view, transparent, camera.CullingMask);
+        for (int i = 0; i < count; i++)
         {
-            if (batch.Material.Transparent != transparent || !InMask(camera, batch.Layer)) continue;
-            foreach (var chunk in batch.Chunks)
-            {
-                if (!Visible(frustum, chunk.Bounds, eye, drawDistance)) continue;
-                _lit.Use(batch.Material, _gpu);
-                _lit.Draw(chunk.Mesh, Matrix4x4.Identity);
-                LastTriangles += chunk.Triangles;
-            }
+            var (batch, chunk) = _statics.InView(i);
+            _lit.Use(batch.Material, _gpu);
+            _lit.Draw(chunk.Mesh, Matrix4x4.Identity);
+            LastTriangles += chunk.Triangles;
+            LastDrawCalls++;
         }
     }
 
-    private void DrawMoving(RenderWorld world, Camera camera, in Frustum frustum, Vector3 eye, float drawDistance)
+    private void DrawMoving(RenderWorld world, Camera camera, in ViewCull view)
     {
         foreach (var r in world.MovingRenderers)
         {
@@ -83,21 +90,21 @@ internal sealed class SceneDrawer
             var material = r.Material;
             if (mesh == null || material == null || !InMask(camera, r.SceneObject.Layer)) continue;
             var bounds = r.WorldBounds;
-            if (!Visible(frustum, bounds, eye, drawDistance)) continue;
+            if (!view.Shows(bounds)) continue;
             if (material.Transparent)
             {
-                _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, eye));
+                _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
                 continue;
             }
             DrawRenderer(r, mesh, material);
         }
     }
 
-    private void DrawTransparent(Camera camera, in Frustum frustum, Vector3 eye, float drawDistance)
+    private void DrawTransparent(Camera camera, in ViewCull view)
     {
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        DrawStatic(camera, frustum, eye, drawDistance, transparent: true);
+        DrawStatic(camera, view, transparent: true);
         _transparent.SortFarToNear();
         for (int i = 0; i < _transparent.Count; i++)
         {
@@ -112,19 +119,10 @@ internal sealed class SceneDrawer
         _lit.Use(material, _gpu);
         _lit.Draw(_gpu.Mesh(mesh), Conversions.ToGlModel(r.Transform.LocalToWorld));
         LastTriangles += mesh.TriangleCount;
+        LastDrawCalls++;
     }
 
     private static bool InMask(Camera camera, int layer) => (camera.CullingMask & (1 << layer)) != 0;
-
-    private static bool Visible(in Frustum frustum, in Bounds bounds, Vector3 eye, float drawDistance)
-    {
-        if (!float.IsPositiveInfinity(drawDistance))
-        {
-            var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > drawDistance * drawDistance) return false;
-        }
-        return frustum.Intersects(bounds);
-    }
 
     private static Camera3D ToRaylib(Camera camera)
     {
@@ -141,7 +139,7 @@ internal sealed class SceneDrawer
     }
 
     /// <summary>Transparent renderers of one pass with their squared distances, sorted without allocating.</summary>
-    private sealed class TransparentQueue : IComparer<(float distance, MeshRenderer renderer)>
+    private sealed class TransparentQueue
     {
         private (float distance, MeshRenderer renderer)[] _items = new (float, MeshRenderer)[64];
 
@@ -160,8 +158,7 @@ internal sealed class SceneDrawer
             _items[Count++] = (distance, r);
         }
 
-        public void SortFarToNear() => Array.Sort(_items, 0, Count, this);
-
-        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b) => b.distance.CompareTo(a.distance);
+        // A cached comparison: sorting through an IComparer allocates a delegate each call.
+        public void SortFarToNear() => _items.AsSpan(0, Count).Sort(static (a, b) => b.distance.CompareTo(a.distance));
     }
 }

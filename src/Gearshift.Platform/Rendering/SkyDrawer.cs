@@ -23,20 +23,21 @@ internal sealed unsafe class SkyDrawer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Draws inside the 3D pass, before any surface; writes no depth.</summary>
+    /// <summary>
+    /// Draws inside the 3D pass at the far plane, after the opaque surfaces: the depth test leaves only
+    /// the pixels nothing covers. Writes no depth.
+    /// </summary>
     public void Draw(SceneEnvironment env, Vector3 eye, float far)
     {
         SetShaderValue(_shader, _top, Conversions.Rgb(env.SkyTop), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _horizon, Conversions.Rgb(env.SkyHorizon), ShaderUniformDataType.Vec3);
         // Diameter of the far distance: the sphere stays between the clip planes wherever the eye looks.
         var model = Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(Conversions.ToGl(eye));
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         DrawMesh(_sphere, _material, Matrix4x4.Transpose(model));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<int> _indices = new();
     private RenderWorld? _world;
     private int _version = int.MinValue;
+    private (float distance, Batch batch, int chunk)[] _inView = new (float, Batch, int)[64];
 
     public StaticBatches(GpuResources gpu) => _gpu = gpu;
 
@@ -50,6 +51,37 @@ internal sealed class StaticBatches : IDisposable
                 foreach (var c in b.Chunks) n += c.Triangles;
             return n;
         }
+    }
+
+    /// <summary>
+    /// Collects the opaque or the transparent chunks in view, opaque ones nearest first (so hidden
+    /// surfaces fail the depth test before they are shaded) and transparent ones farthest first.
+    /// Read them with <see cref="InView"/>; valid until the next call.
+    /// </summary>
+    public int GatherInView(in ViewCull view, bool transparent, int cullingMask)
+    {
+        int count = 0;
+        foreach (var batch in _batches)
+        {
+            if (batch.Material.Transparent != transparent || (cullingMask & (1 << batch.Layer)) == 0) continue;
+            for (int i = 0; i < batch.Chunks.Count; i++)
+            {
+                var bounds = batch.Chunks[i].Bounds;
+                if (!view.Visible(bounds)) continue;
+                if (count == _inView.Length) Array.Resize(ref _inView, count * 2);
+                float distance = view.DistanceSquared(bounds);
+                _inView[count++] = (transparent ? -distance : distance, batch, i);
+            }
+        }
+        // A cached comparison: sorting through an IComparer allocates a delegate each call.
+        _inView.AsSpan(0, count).Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        return count;
+    }
+
+    public (Batch Batch, Chunk Chunk) InView(int index)
+    {
+        var (_, batch, chunk) = _inView[index];
+        return (batch, batch.Chunks[chunk]);
     }
 
     /// <summary>Brings the merged meshes up to date with the world's static renderers (cheap when nothing changed).</summary>

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Gearshift.Content;
+using Gearshift.Content.City;
+using Gearshift.Engine;
+using Gearshift.Outside;
+using Gearshift.Tests.Outside;
+
+namespace Gearshift.Tests.Scene;
+
+public sealed class BenchCitySceneTests
+{
+    [Fact]
+    public void The_bench_city_runs_its_whole_load_headless_without_a_fault()
+    {
+        using var city = new OutsideScene(BenchCityScene.Build);
+        city.Seconds(15);
+
+        BenchCityScene.CheckTheLoadRuns(city.Scene);
+        Assert.Equal(BenchCityScene.Enemies, city.Scene.FindAll<EnemyAI>().Count(ai => ai.IsActiveAndEnabled));
+        Assert.Equal(BenchCityScene.TrafficCars, city.Scene.FindAll<PathMover>().Count);
+        Assert.Equal(BenchCityScene.Planes, city.Scene.FindAll<EnemyPlanePilot>().Count);
+        Assert.True(city.Scene.Environment.FogEnabled, "the bench city is drawn under the city's own fog and sky");
+    }
+
+    [Fact]
+    public void The_bench_camera_loops_through_the_city_without_flying_into_anything_solid()
+    {
+        using var city = new OutsideScene(scene => scene.Add(CityBuilder.Build(CityLayout.Standard)));
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int frame = 0; frame < BenchCityScene.LoopFrames; frame++)
+        {
+            var (from, target) = BenchCityScene.CameraPose(frame);
+            var (to, _) = BenchCityScene.CameraPose(frame + 1);
+            if (Physics.Linecast(from, to, out var hit))
+                Assert.Fail($"frame {frame}: the camera flies from {from} into {hit.SceneObject.Name} at {hit.Point}");
+            Assert.True(Vector3.Distance(from, target) > 1f, $"frame {frame}: the camera looks at its own position");
+            lowest = MathF.Min(lowest, from.Y);
+            highest = MathF.Max(highest, from.Y);
+        }
+        Assert.Equal(BenchCityScene.CameraPose(0), BenchCityScene.CameraPose(BenchCityScene.LoopFrames));
+        // Down among the street furniture and up above the tallest towers, in one loop.
+        Assert.InRange(lowest, 2f, 15f);
+        Assert.True(highest > CityLayout.MaxHeight, $"the camera never climbs above the towers ({highest} m)");
+        // The casts do see the city: one from above a building down into it strikes it.
+        var building = CityLayout.Standard.Buildings[0];
+        var centre = building.Base + new Vector3(0, building.Size.Y / 2, 0);
+        Assert.True(Physics.Linecast(centre + new Vector3(0, building.Size.Y, 0), centre, out _));
+    }
+}
