@@ -25,13 +25,18 @@ public static class RenderBenchmark
     {
         using var window = GameWindow.Open(new WindowOptions(1280, 720, Title: "Gearshift City benchmark"), benchmark: true);
         var city = BenchCity.Build();
+        var hud = new BenchHud();
         var services = window.CreateServices(new SystemClock());
         var engineFrames = new double[MeasuredFrames];
         var rawFrames = new double[MeasuredFrames];
         long allocated = 0;
         using var host = new EngineHost(services);
-        using var raw = new RawRaylib(city, window.Renderer.Gpu);
-        host.Scenes.Register("bench", city.Populate);
+        using var raw = new RawRaylib(city, hud, window.Renderer.Gpu, window.Renderer.Ui.Fonts);
+        host.Scenes.Register("bench", scene =>
+        {
+            city.Populate(scene);
+            hud.Populate(scene);
+        });
         host.LoadSceneNow("bench");
         for (int i = 0; i < WarmUpFrames; i++)
         {

@@ -21,7 +21,9 @@ public abstract class Collider : Component
     internal int Id;
     internal bool Registered;
     internal bool IsStatic;
-    internal bool Loose;
+    /// <summary>Place on the static grid's loose list, or -1 while the collider sits in the grid's cells.</summary>
+    internal int LooseIndex = -1;
+    internal bool Loose => LooseIndex >= 0;
     internal bool MoveQueued;
     internal int Stamp;
     internal int PairCount;

@@ -19,10 +19,11 @@ public struct MoveResult
 }
 
 /// <summary>
-/// Collide-and-slide for characters and vehicles: the mover's shape goes in slices no longer than its
-/// thinnest part and is pushed out of what it enters. Ground (a normal steeper than
-/// <see cref="GroundNormalY"/> upwards) lifts it straight up so it never creeps down a walkable slope;
-/// walls push it sideways only, so it cannot climb them; ceilings push it down.
+/// Collide-and-slide for characters and vehicles: the mover's shape sweeps (in slices no longer than its
+/// thinnest part, then halving back to the contact) until it touches something, loses the part of the motion
+/// that points into it and goes on with the rest, a few times over. Ground (a normal pointing up more than
+/// <see cref="GroundNormalY"/>) stops the fall without letting it creep down a walkable slope; walls and steep
+/// slopes never lift it; ceilings stop the rise.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -30,7 +31,6 @@ public sealed partial class PhysicsWorld
     public const float GroundNormalY = 0.7f;
 
     private readonly List<Collider> _moveObstacles = new();
-    private Collider? _mover;
 
     public CollisionFlags Move(Collider mover, Vector3 displacement, float stepOffset = 0f, int layerMask = Layers.All)
         => Move(mover, displacement, out _, stepOffset, layerMask);
@@ -39,13 +39,14 @@ public sealed partial class PhysicsWorld
     /// Moves the mover's object (its rigid body's object, if it has one) by <paramref name="displacement"/>,
     /// sliding along static colliders and kinematic bodies in <paramref name="layerMask"/>; dynamic bodies do not
     /// block it (a kinematic mover shoves them in the next step). Blocked sideways while walking or falling, it
-    /// tries once more lifted by <paramref name="stepOffset"/> and keeps that when it lands further on.
+    /// tries once more lifted by <paramref name="stepOffset"/> and keeps that when it lands further on (a capsule's
+    /// round bottom also rides over edges low enough for the contact to count as ground).
     /// It ends outside every obstacle it could be pushed out of.
     /// </summary>
     public CollisionFlags Move(Collider mover, Vector3 displacement, out MoveResult result, float stepOffset = 0f, int layerMask = Layers.All)
     {
         result = default;
-        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z)) return CollisionFlags.None;
+        if (!IsFinite(displacement)) return CollisionFlags.None;
         stepOffset = MathF.Max(stepOffset, 0f);
         _statics.Refresh();
         var start = mover.BuildShape();
@@ -73,7 +74,6 @@ public sealed partial class PhysicsWorld
             }
         }
         _moveObstacles.Clear();
-        _mover = null;
 
         result.Moved = end.Center - start.Center;
         if (result.Moved != Vector3.Zero)
@@ -92,7 +92,6 @@ public sealed partial class PhysicsWorld
 
     private void GatherObstacles(Collider mover, in Bounds area, int layerMask)
     {
-        _mover = mover;
         _queryScratch.Clear();
         _statics.Gather(area, _queryScratch);
         _moveObstacles.Clear();
@@ -115,21 +114,98 @@ public sealed partial class PhysicsWorld
         return ((1 << c.SceneObject.Layer) & layerMask) != 0;
     }
 
-    private void Slide(ref WorldShape shape, Vector3 displacement, ref MoveResult result)
+    private const int MaxSlidePlanes = 5;
+    private float[] _obstacleDepths = new float[32];
+
+    private struct ShapeSweep(PhysicsWorld world, WorldShape shape) : ISweepable
     {
-        int slices = SliceCount(displacement.Length(), MathF.Max(shape.SmallestExtent, MinimumExtent));
-        var remaining = displacement;
-        for (int k = 0; k < slices; k++)
-        {
-            var slice = remaining / (slices - k);
-            shape.Translate(slice);
-            remaining -= slice;
-            PushOut(ref shape, ref remaining, ref result, 4);
-        }
-        PushOut(ref shape, ref remaining, ref result, 8);
+        public WorldShape Shape = shape;
+        public void Translate(Vector3 delta) => Shape.Translate(delta);
+        public readonly bool Blocked() => world.DeeperThanBaseline(Shape, -1) >= 0;
     }
 
-    private void PushOut(ref WorldShape shape, ref Vector3 remaining, ref MoveResult result, int passes)
+    private void Slide(ref WorldShape shape, Vector3 displacement, ref MoveResult result)
+    {
+        var remaining = displacement;
+        PushOut(ref shape, ref result, 8);
+        var sweep = new ShapeSweep(this, shape);
+        float extent = MathF.Max(shape.SmallestExtent, MinimumExtent);
+        for (int plane = 0; plane < MaxSlidePlanes && remaining.LengthSquared() > 1e-12f; plane++)
+        {
+            TakeBaseline(sweep.Shape);
+            if (!SweepToContact(ref sweep, remaining, extent, out float free, out float blocked)) break;
+            var probe = sweep.Shape;
+            probe.Translate(remaining * (blocked - free));
+            remaining *= 1f - free;
+            for (int k = DeeperThanBaseline(probe, -1); k >= 0; k = DeeperThanBaseline(probe, k))
+                if (ShapeContacts.Test(probe, _moveObstacles[k].Shape, 0f, out var contact))
+                    remaining = Clip(remaining, contact.Normal, _moveObstacles[k], ref result);
+        }
+        shape = sweep.Shape;
+        PushOut(ref shape, ref result, 8);
+    }
+
+    private void TakeBaseline(in WorldShape shape)
+    {
+        _obstacleDepths = Baseline(_obstacleDepths, _moveObstacles.Count);
+        for (int k = 0; k < _moveObstacles.Count; k++)
+        {
+            var other = _moveObstacles[k].Shape;
+            _obstacleDepths[k] = shape.Bounds.Intersects(other.Bounds) && ShapeContacts.Test(shape, other, 0f, out var c) ? MathF.Max(c.Depth, 0f) : 0f;
+        }
+    }
+
+    /// <summary>The first obstacle after index <paramref name="after"/> the shape goes deeper into than at the baseline, or -1.</summary>
+    private int DeeperThanBaseline(in WorldShape shape, int after)
+    {
+        for (int k = after + 1; k < _moveObstacles.Count; k++)
+        {
+            var other = _moveObstacles[k].Shape;
+            if (!shape.Bounds.Intersects(other.Bounds)) continue;
+            if (ShapeContacts.Test(shape, other, 0f, out var c) && c.Depth > _obstacleDepths[k] + SweepTolerance) return k;
+        }
+        return -1;
+    }
+
+    /// <summary>Notes what the contact is and takes away the part of the motion it stops.</summary>
+    private static Vector3 Clip(Vector3 remaining, Vector3 n, Collider other, ref MoveResult result)
+    {
+        switch (Classify(n, other, ref result))
+        {
+            case CollisionFlags.Below:
+                // Along the ground with the same horizontal motion, so walking up a slope does not slow down.
+                if (remaining.Y < 0) remaining.Y = 0;
+                if (Vector3.Dot(remaining, n) < 0) remaining.Y = -(n.X * remaining.X + n.Z * remaining.Z) / n.Y;
+                return remaining;
+            case CollisionFlags.Above:
+                return WithoutInto(remaining, n);
+            default:
+                float rise = MathF.Max(remaining.Y, 0f);
+                remaining = WithoutInto(remaining, n);
+                if (remaining.Y > rise) remaining.Y = rise;
+                return remaining;
+        }
+    }
+
+    private static CollisionFlags Classify(Vector3 n, Collider other, ref MoveResult result)
+    {
+        if (n.Y > GroundNormalY)
+        {
+            result.Flags |= CollisionFlags.Below;
+            if (result.Ground == null || n.Y > result.GroundNormal.Y)
+            {
+                result.GroundNormal = n;
+                result.Ground = other;
+            }
+            return CollisionFlags.Below;
+        }
+        var kind = n.Y < -GroundNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
+        result.Flags |= kind;
+        return kind;
+    }
+
+    /// <summary>Pushes the shape out of whatever it overlaps: ground lifts it, walls push it across, ceilings push it down.</summary>
+    private void PushOut(ref WorldShape shape, ref MoveResult result, int passes)
     {
         for (int pass = 0; pass < passes; pass++)
         {
@@ -140,31 +216,19 @@ public sealed partial class PhysicsWorld
                 if (!shape.Bounds.Intersects(other.Shape.Bounds)) continue;
                 if (!ShapeContacts.Test(shape, other.Shape, 0f, out var contact) || contact.Depth <= PushEpsilon) continue;
                 var n = contact.Normal;
-                if (n.Y > GroundNormalY)
+                switch (Classify(n, other, ref result))
                 {
-                    result.Flags |= CollisionFlags.Below;
-                    if (result.Ground == null || n.Y > result.GroundNormal.Y)
-                    {
-                        result.GroundNormal = n;
-                        result.Ground = other;
-                    }
-                    shape.Translate(new Vector3(0, contact.Depth / n.Y, 0));
-                    if (remaining.Y < 0) remaining.Y = 0;
-                }
-                else if (n.Y < -GroundNormalY)
-                {
-                    result.Flags |= CollisionFlags.Above;
-                    shape.Translate(n * contact.Depth);
-                    remaining = WithoutInto(remaining, n);
-                }
-                else
-                {
-                    result.Flags |= CollisionFlags.Sides;
-                    var across = new Vector3(n.X, 0, n.Z);
-                    float length = across.Length();
-                    across /= length;
-                    shape.Translate(across * (contact.Depth / length));
-                    remaining = WithoutInto(remaining, across);
+                    case CollisionFlags.Below:
+                        shape.Translate(new Vector3(0, contact.Depth / n.Y, 0));
+                        break;
+                    case CollisionFlags.Above:
+                        shape.Translate(n * contact.Depth);
+                        break;
+                    default:
+                        var across = new Vector3(n.X, 0, n.Z);
+                        float length = across.Length();
+                        shape.Translate(across * (contact.Depth / (length * length)));
+                        break;
                 }
                 pushed = true;
             }

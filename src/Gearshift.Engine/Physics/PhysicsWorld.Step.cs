@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
 {
     private const int MaxSlices = 256;
     private const float PushEpsilon = 1e-5f;
-    /// <summary>How much deeper a kinematic sweep may go into something it already overlapped before that blocks it.</summary>
+    /// <summary>How much deeper a sweep may go into something it already touched before that blocks it.</summary>
     private const float SweepTolerance = 1e-4f;
     private const float MinimumExtent = 0.01f;
 
@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0)) return;
         _statics.Refresh();
         _stepNumber++;
+        // Colliders of disabled bodies do not move here but others still meet them.
+        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
         for (int i = 0; i < _bodies.Count; i++) BeginStep(_bodies[i]);
         for (int i = 0; i < _bodies.Count; i++) Advance(_bodies[i], dt);
         SeparateBodies();
@@ -178,29 +180,60 @@ public sealed partial class PhysicsWorld
             Translate(b, displacement);
             return;
         }
-        if (_startDepths.Length < _sweepCandidates.Count) _startDepths = new float[_sweepCandidates.Count * 2];
+        _startDepths = Baseline(_startDepths, _sweepCandidates.Count);
         for (int k = 0; k < _sweepCandidates.Count; k++) _startDepths[k] = DeepestOverlap(b, _sweepCandidates[k]);
+        var sweep = new BodySweep(this, b);
+        SweepToContact(ref sweep, displacement, SmallestExtent(b), out _, out _);
+    }
 
-        int slices = SliceCount(distance, SmallestExtent(b));
-        float at = 0, free = 0;
+    private static float[] Baseline(float[] depths, int count) => depths.Length >= count ? depths : new float[count * 2];
+
+    /// <summary>Something that can be moved and asked whether it went deeper into anything than where it started.</summary>
+    private interface ISweepable
+    {
+        void Translate(Vector3 delta);
+        bool Blocked();
+    }
+
+    private struct BodySweep(PhysicsWorld world, Rigidbody body) : ISweepable
+    {
+        public readonly void Translate(Vector3 delta) => PhysicsWorld.Translate(body, delta);
+        public readonly bool Blocked() => world.Blocked(body);
+    }
+
+    /// <summary>
+    /// Moves <paramref name="mover"/> along <paramref name="displacement"/> in slices no longer than its extent and,
+    /// at the first blocked slice, halves its way back to the contact. Leaves it at fraction <paramref name="free"/>
+    /// (all the way when nothing blocks); <paramref name="blocked"/> is the nearest fraction known to be blocked.
+    /// </summary>
+    private static bool SweepToContact<T>(ref T mover, Vector3 displacement, float extent, out float free, out float blocked)
+        where T : struct, ISweepable
+    {
+        int slices = SliceCount(displacement.Length(), extent);
+        float at = 0;
+        free = 0;
+        blocked = 1;
+        bool hit = false;
         for (int k = 1; k <= slices; k++)
         {
             float f = (float)k / slices;
-            Translate(b, displacement * (f - at));
+            mover.Translate(displacement * (f - at));
             at = f;
-            if (!Blocked(b)) { free = f; continue; }
-            float blocked = f;
+            if (!mover.Blocked()) { free = f; continue; }
+            hit = true;
+            blocked = f;
             for (int i = 0; i < 12; i++)
             {
                 float mid = (free + blocked) * 0.5f;
-                Translate(b, displacement * (mid - at));
+                mover.Translate(displacement * (mid - at));
                 at = mid;
-                if (Blocked(b)) blocked = mid;
+                if (mover.Blocked()) blocked = mid;
                 else free = mid;
             }
             break;
         }
-        Translate(b, displacement * (free - at));
+        mover.Translate(displacement * (free - at));
+        return hit;
     }
 
     private bool Blocked(Rigidbody b)
@@ -283,7 +316,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Every pair of a body's collider with a static one or another body's that touches after the step.</summary>
     private void FindContacts()
     {
-        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];

@@ -148,6 +148,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllButIgnoreRaycast, bool includeTriggers = false)
     {
         results.Clear();
+        if (!IsFinite(center) || !float.IsFinite(radius)) return 0;
         _statics.Refresh();
         var probe = WorldShape.Capsule(center, center, MathF.Max(radius, 0f));
         _queryScratch.Clear();
@@ -170,6 +171,8 @@ public sealed partial class PhysicsWorld
         if (ShapeContacts.Test(probe, c.Shape, 0f, out _)) results.Add(c);
     }
 
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static bool InMask(Collider c, int layerMask)
     {
         int layer = c.SceneObject.Layer;
@@ -180,7 +183,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float lengthSq = direction.LengthSquared();
-        if (lengthSq < 1e-12f || !(maxDistance >= 0) || !float.IsFinite(lengthSq)) return false;
+        if (lengthSq < 1e-12f || !(maxDistance >= 0) || !float.IsFinite(lengthSq) || !IsFinite(origin) || !(radius < float.PositiveInfinity)) return false;
         var dir = direction / MathF.Sqrt(lengthSq);
         _statics.Refresh();
 

@@ -35,8 +35,7 @@ internal sealed class StaticGrid
         if (slot == _slots.Count) _slots.Add(c);
         else _slots[slot] = c;
         c.WorldSlot = slot;
-        c.Loose = true;
-        _loose.Add(c);
+        MakeLoose(c);
         c.Transform.StaticColliderCount++;
         Count++;
     }
@@ -46,9 +45,8 @@ internal sealed class StaticGrid
         _slots[c.WorldSlot] = null;
         _freeSlots.Push(c.WorldSlot);
         c.WorldSlot = -1;
-        if (c.Loose) _loose.Remove(c);
+        if (c.Loose) RemoveLoose(c);
         else _staleInCells++;
-        c.Loose = false;
         if (c.MoveQueued)
         {
             c.MoveQueued = false;
@@ -70,8 +68,10 @@ internal sealed class StaticGrid
         foreach (var c in _slots)
         {
             if (c == null) continue;
+            c.Registered = false;
             c.WorldSlot = -1;
-            c.Loose = c.MoveQueued = false;
+            c.LooseIndex = -1;
+            c.MoveQueued = false;
             c.Transform.StaticColliderCount--;
         }
         _slots.Clear();
@@ -93,12 +93,27 @@ internal sealed class StaticGrid
             c.MoveQueued = false;
             c.RefreshShape();
             if (c.Loose) continue;
-            c.Loose = true;
-            _loose.Add(c);
+            MakeLoose(c);
             _staleInCells++;
         }
         _moved.Clear();
         if (_loose.Count > 16 + Count / 16 || _staleInCells > 16 + Count / 4) Rebuild();
+    }
+
+    private void MakeLoose(Collider c)
+    {
+        c.LooseIndex = _loose.Count;
+        _loose.Add(c);
+    }
+
+    private void RemoveLoose(Collider c)
+    {
+        int last = _loose.Count - 1;
+        var moved = _loose[last];
+        _loose[c.LooseIndex] = moved;
+        moved.LooseIndex = c.LooseIndex;
+        _loose.RemoveAt(last);
+        c.LooseIndex = -1;
     }
 
     private void Rebuild()
@@ -112,7 +127,7 @@ internal sealed class StaticGrid
         {
             var c = _slots[i];
             if (c == null) continue;
-            c.Loose = false;
+            c.LooseIndex = -1;
             var b = c.Shape.Bounds;
             minX = MathF.Min(minX, b.Min.X);
             minZ = MathF.Min(minZ, b.Min.Z);

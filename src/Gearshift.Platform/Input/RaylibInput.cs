@@ -77,7 +77,8 @@ internal sealed class RaylibInput : IInputSource
         }
     }
 
-    private static bool PointerOnWidget(Vector2 screen) => EngineHost.HasCurrent && EngineHost.Current.Input.PointerOverUi;
+    /// <summary>Polling runs inside the host's frame, so the current host's UI is the one under the pointer.</summary>
+    private static bool PointerOnWidget(Vector2 screen) => EngineHost.HasCurrent && EngineHost.Current.Ui.HitTest(screen) != null;
 
     private static void ReadGamepad(InputState state)
     {

@@ -19,6 +19,7 @@ internal sealed class RawRaylib : IDisposable
     private readonly List<Group> _groups;
     private readonly SceneEnvironment _env = new();
     private readonly Light _sun;
+    private readonly RawHud _hud;
     private int _frame;
 
     private sealed class Group(Engine.Material material)
@@ -31,9 +32,10 @@ internal sealed class RawRaylib : IDisposable
     }
 
     /// <summary>Shares the window's uploaded textures, as one program drawing both ways would.</summary>
-    public RawRaylib(BenchCity city, GpuResources gpu)
+    public RawRaylib(BenchCity city, BenchHud hud, GpuResources gpu, FontSet fonts)
     {
         _gpu = gpu;
+        _hud = new RawHud(hud, gpu, fonts);
         _sky = new SkyDrawer(_gpu);
         _groups = Merge(city, _gpu);
         var sunObject = new SceneObject("raw-sun");
@@ -47,6 +49,8 @@ internal sealed class RawRaylib : IDisposable
         var (eye, rotation) = RenderBenchmark.PathPose(_frame++);
         BeginDrawing();
         DrawCity(_groups, _gpu, _lit, _sky, _env, _sun, eye, rotation);
+        // The engine's HUD moves its fills in the frame's update, one step ahead of its path pose.
+        _hud.Draw(_frame);
         EndDrawing();
     }
 

@@ -93,7 +93,9 @@ internal static class ShaderSources
         {
             float up = normalize(direction).y;
             float t = pow(clamp(up, 0.0, 1.0), 0.55);
-            finalColor = vec4(mix(skyHorizon, skyTop, t), 1.0);
+            // A half-step of noise hides the bands a slow gradient leaves in 8-bit colour.
+            float dither = (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
+            finalColor = vec4(mix(skyHorizon, skyTop, t) + dither, 1.0);
         }
         """;
 

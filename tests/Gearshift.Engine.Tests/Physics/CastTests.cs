@@ -47,6 +47,24 @@ public class CastTests
         if (expected && query == Query.OverlapSphere) Assert.Equal(new Collider[] { target }, overlaps);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f, 10f)]
+    [InlineData(0f, 0f, 10f)]
+    [InlineData(0f, 1f, -1f)]
+    [InlineData(0f, float.PositiveInfinity, 10f)]
+    [InlineData(0f, 1f, float.NaN)]
+    public void Casts_with_broken_input_miss_instead_of_hitting_everything(float originX, float directionX, float maxDistance)
+    {
+        using var t = new TestScene(scene => Build.Box(scene, "box", new Vector3(5, 0, 0), new Vector3(20, 20, 20)));
+        var world = t.Host.Physics;
+        var origin = new Vector3(originX, 0, 0);
+        var direction = new Vector3(directionX, 0, 0);
+        Assert.False(world.Raycast(origin, direction, out _, maxDistance));
+        Assert.False(world.SphereCast(origin, 0.5f, direction, out _, maxDistance));
+        Assert.False(world.Linecast(origin, origin, out _));
+        if (float.IsNaN(originX)) Assert.Equal(0, world.OverlapSphere(origin, 1f, new List<Collider>()));
+    }
+
     [Fact]
     public void The_nearest_hit_wins_whatever_the_order_colliders_were_added_in()
     {

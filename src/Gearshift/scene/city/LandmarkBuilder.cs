@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.City;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Outside;
 
 /// <summary>
 /// Marks the roof rim of an upright box (a building, a landmark block) as a ledge the robot can grab

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gearshift.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Gearshift.Platform.Rendering;
+
+/// <summary>
+/// The UI's fonts: the system's sans-serif (regular and bold, found with fc-match) rasterised at a small
+/// and a large size for the Latin range and a few symbols, or raylib's built-in font when none is found.
+/// Text is measured here from the glyph tables, so layout needs no native call and allocates nothing.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] AtlasSizes = { 28, 72 };
+    private static readonly string[] KnownFonts =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans{0}.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans{0}.ttf",
+        "C:/Windows/Fonts/segoeui{1}.ttf",
+        "/System/Library/Fonts/Supplemental/Arial{2}.ttf",
+    };
+
+    private readonly Face[] _regular;
+    private readonly Face[] _bold;
+
+    internal sealed class Face
+    {
+        public Font Font;
+        public bool Owned;
+        /// <summary>Glyph index by codepoint for the range the atlas covers; the '?' glyph elsewhere.</summary>
+        public short[] Lookup = Array.Empty<short>();
+        public int Fallback;
+        public float Spacing;
+    }
+
+    public FontSet()
+    {
+        var codepoints = Codepoints();
+        _regular = LoadFaces(FindFont(bold: false), codepoints);
+        _bold = LoadFaces(FindFont(bold: true), codepoints);
+    }
+
+    /// <summary>The face to draw at <paramref name="screenSize"/> pixels: the smallest atlas at least that large.</summary>
+    public Face Pick(bool bold, float screenSize)
+    {
+        var faces = bold ? _bold : _regular;
+        foreach (var f in faces)
+            if (f.Font.BaseSize >= screenSize * 0.9f) return f;
+        return faces[^1];
+    }
+
+    /// <summary>Width in pixels of a run of codepoints drawn at <paramref name="size"/>, as raylib lays it out.</summary>
+    public static float Measure(Face face, ReadOnlySpan<int> codepoints, float size)
+    {
+        float scale = size / face.Font.BaseSize;
+        float width = 0;
+        foreach (int c in codepoints)
+        {
+            int i = Index(face, c);
+            int advance = face.Font.Glyphs[i].AdvanceX;
+            width += (advance == 0 ? face.Font.Recs[i].Width : advance) * scale + Spacing(face, size);
+        }
+        return codepoints.Length > 0 ? width - Spacing(face, size) : 0;
+    }
+
+    public static float Spacing(Face face, float size) => face.Spacing * size;
+
+    public static void Draw(Face face, int* codepoints, int count, Vector2 position, float size, Raylib_cs.Color color) =>
+        DrawTextCodepoints(face.Font, codepoints, count, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, Spacing(face, size), color);
+
+    private static int Index(Face face, int codepoint) =>
+        (uint)codepoint < (uint)face.Lookup.Length && face.Lookup[codepoint] >= 0 ? face.Lookup[codepoint] : face.Fallback;
+
+    private static Face[] LoadFaces(string? path, int[] codepoints)
+    {
+        var faces = new Face[AtlasSizes.Length];
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var face = new Face();
+            if (path != null)
+            {
+                face.Font = LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
+                face.Owned = face.Font.GlyphCount > 0 && face.Font.Texture.Id != 0;
+            }
+            if (!face.Owned)
+            {
+                face.Font = GetFontDefault();
+                // The built-in bitmap font is tight; raylib itself spaces it by a tenth of the size.
+                face.Spacing = 0.1f;
+            }
+            else GenTextureMipmaps(ref face.Font.Texture);
+            SetTextureFilter(face.Font.Texture, face.Owned ? TextureFilter.Trilinear : TextureFilter.Point);
+            BuildLookup(face);
+            faces[i] = face;
+        }
+        return faces;
+    }
+
+    private static void BuildLookup(Face face)
+    {
+        int max = 0;
+        for (int i = 0; i < face.Font.GlyphCount; i++) max = Math.Max(max, face.Font.Glyphs[i].Value);
+        face.Lookup = new short[max + 1];
+        Array.Fill(face.Lookup, (short)-1);
+        for (int i = 0; i < face.Font.GlyphCount; i++)
+        {
+            int value = face.Font.Glyphs[i].Value;
+            if (value >= 0 && face.Lookup[value] < 0) face.Lookup[value] = (short)i;
+        }
+        face.Fallback = face.Lookup.Length > '?' && face.Lookup['?'] >= 0 ? face.Lookup['?'] : 0;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x25B6, 0x23F8 });
+        return list.ToArray();
+    }
+
+    private static string? FindFont(bool bold)
+    {
+        var matched = FontConfigMatch(bold ? "sans-serif:bold" : "sans-serif");
+        if (matched != null) return matched;
+        foreach (var pattern in KnownFonts)
+        {
+            var path = string.Format(pattern, bold ? "-Bold" : "", bold ? "b" : "", bold ? " Bold" : "");
+            if (File.Exists(path)) return path;
+        }
+        Log.Warning("no system font found: the UI uses raylib's built-in font");
+        return null;
+    }
+
+    /// <summary>The font file fontconfig picks for a pattern, or null when fc-match is missing or finds no TrueType file.</summary>
+    private static string? FontConfigMatch(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            string path = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(3000)) return null;
+            bool usable = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return usable && File.Exists(path) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _regular) if (f.Owned) UnloadFont(f.Font);
+        foreach (var f in _bold) if (f.Owned) UnloadFont(f.Font);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Gearshift.Engine;
+
+namespace Gearshift.Outside;
+
+/// <summary>
+/// Puts the outside components on the scene's models, each in one call: the robot, the ground car,
+/// the jet, an enemy plane and a traffic car. Call before the object goes live; component order
+/// matters where a pilot writes inputs that a controller reads in the same physics step.
+/// </summary>
+public static class OutsideRigs
+{
+    public const float RobotRadius = 0.5f, RobotHeight = 2f;
+    public const float PlaneRadius = 1.2f;
+
+    /// <summary>The robot on foot: body, motor, extension with its fly particles, camera rig, animator, controller.</summary>
+    public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
+    {
+        robot.Tag = "Player";
+        robot.AddComponent(new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
+        robot.AddComponent(new CharacterMotor());
+        robot.AddComponent(new HeroControllerExtension { flyParticles = flyParticles ?? Array.Empty<SceneObject>() });
+        robot.AddComponent(new CharacterCamera { cameraTransform = camera });
+        if (robot.GetComponentInChildren<Animator>(includeInactive: true) == null) robot.AddComponent<Animator>();
+        return robot.AddComponent<ThirdPersonController>();
+    }
+
+    /// <summary>The ground car: a box body of <paramref name="size"/> standing on the object's origin.</summary>
+    public static CarController GroundCar(SceneObject car, Vector3 size, Transform? bodyModel = null)
+    {
+        car.Tag = "PlayerCar";
+        car.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        car.AddComponent(new CharacterMotor { StepOffset = 0.25f });
+        return car.AddComponent(new CarController { bodyModel = bodyModel });
+    }
+
+    /// <summary>The player's jet: flown by the axes, its gun firing at enemy planes ahead, its hits reported to the hub.</summary>
+    public static FlightController Jet(SceneObject jet, Component? gamePlayManager = null)
+    {
+        jet.Tag = "Player";
+        jet.AddComponent<PlayerFlightControls>();
+        var flight = Plane(jet, gamePlayManager, "Enemy");
+        flight.SceneObject.GetComponent<PlaneGun>()!.fireRate = 6f;
+        return flight;
+    }
+
+    /// <summary>An enemy plane flying <paramref name="pattern"/> round <paramref name="anchor"/> and firing at the jet.</summary>
+    public static EnemyPlanePilot EnemyPlane(SceneObject plane, FlightPattern pattern, Vector3 anchor, float radius, Component? gamePlayManager = null)
+    {
+        plane.Tag = "Enemy";
+        var pilot = plane.AddComponent(new EnemyPlanePilot { pattern = pattern, anchor = anchor, radius = radius });
+        Plane(plane, gamePlayManager, "Player");
+        return pilot;
+    }
+
+    /// <summary>A traffic car driving its loop of waypoints, a kinematic body so guard volumes notice it.</summary>
+    public static PathMover TrafficCar(SceneObject car, Vector3 size, IReadOnlyList<Vector3> loop, float speed = 9f)
+    {
+        car.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        return car.AddComponent(new PathMover { points = loop.ToArray(), speed = speed, loop = true, playOnStart = true });
+    }
+
+    private static FlightController Plane(SceneObject plane, Component? gamePlayManager, string shootsAt)
+    {
+        plane.AddComponent(new SphereCollider { Radius = PlaneRadius });
+        plane.AddComponent(new CharacterMotor { StepOffset = 0f });
+        var flight = plane.AddComponent<FlightController>();
+        plane.AddComponent(new PlaneDamage { gamePlayManager = gamePlayManager });
+        var muzzle = new SceneObject("Muzzle", plane.Transform) { Layer = Layers.IgnoreRaycast };
+        muzzle.Transform.LocalPosition = new Vector3(0, 0, PlaneRadius + 0.5f);
+        plane.AddComponent(new PlaneGun { targetTags = new[] { shootsAt }, muzzles = new[] { muzzle.Transform } });
+        return flight;
+    }
+}

@@ -1,0 +1,18 @@
+using Gearshift.Engine;
+
+namespace Gearshift;
+
+/// <summary>The game's own component on the robot, beside its character controller and camera.</summary>
+public sealed class HeroControllerExtension : Component
+{
+    /// <summary>Thruster effects under the robot, shown while it flies.</summary>
+    public SceneObject[] flyParticles = Array.Empty<SceneObject>();
+
+    // Health, weapons and the animation-event operations join here.
+
+    /// <summary>Shows (true) or hides (false) every fly particle, in array order.</summary>
+    public void SetFlyParticles(bool check)
+    {
+        foreach (var particle in flyParticles) particle.SetActive(check);
+    }
+}

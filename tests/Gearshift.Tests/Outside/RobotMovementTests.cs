@@ -1,0 +1,95 @@
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Outside;
+
+namespace Gearshift.Tests.Outside;
+
+public sealed class RobotMovementTests
+{
+    private static (OutsideScene, RobotRig) Walkable(Action<Gearshift.Engine.Scene>? extra = null)
+    {
+        RobotRig rig = null!;
+        var s = new OutsideScene(scene =>
+        {
+            OutsideScene.Ground(scene);
+            rig = RobotRig.Build(scene, Vector3.Zero);
+            extra?.Invoke(scene);
+        });
+        s.Seconds(0.3);
+        return (s, rig);
+    }
+
+    [Fact]
+    public void The_axes_walk_and_turn_the_robot_and_jump_lifts_it_off_the_ground_and_back()
+    {
+        var (s, rig) = Walkable();
+        using var _ = s;
+        s.Host.Input.HoldAxis(InputState.Vertical, 1f, 1);
+        s.Seconds(1);
+        Assert.InRange(rig.Position.Z, rig.Controller.walkSpeed * 0.8f, rig.Controller.walkSpeed * 1.05f);
+
+        s.Host.Input.HoldAxis(InputState.HorizontalTouch, 1f, 0.6);
+        s.Seconds(0.6);
+        Assert.InRange(rig.Robot.Transform.EulerAngles.Y, rig.Controller.turnSpeed * 0.6f - 5f, rig.Controller.turnSpeed * 0.6f + 5f);
+
+        s.Host.Input.HoldButton(InputState.Jump, 0);
+        float highest = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            s.Frames(1);
+            highest = MathF.Max(highest, rig.Position.Y);
+        }
+        Assert.True(highest > 0.8f, $"rose to {highest}");
+        s.Seconds(1.5);
+        Assert.True(rig.Controller.IsGrounded);
+        Assert.InRange(rig.Position.Y, -0.02f, 0.05f);
+    }
+
+    [Fact]
+    public void Placed_from_outside_the_robot_stands_where_it_was_put_facing_the_new_way()
+    {
+        var (s, rig) = Walkable();
+        using var _ = s;
+        s.Host.Input.HoldAxis(InputState.Vertical, 1f, 1);
+        s.Seconds(0.5);
+
+        rig.Robot.Transform.SetPositionAndRotation(new Vector3(30, 0, -10), MathUtil.Euler(0, 90, 0));
+        s.Frames(2);
+        Assert.True(rig.Robot.Transform.Forward.X > 0.999f);
+        Assert.True(rig.Position.X > 30f);
+        s.Seconds(1);
+
+        Assert.InRange(rig.Position.Z, -10.01f, -9.99f);
+        Assert.True(rig.Robot.Transform.Forward.X > 0.999f);
+    }
+
+    [Fact]
+    public void In_deep_water_the_robot_swims_at_its_depth_and_walks_again_once_out_of_it()
+    {
+        RobotRig rig = null!;
+        SceneObject water = null!;
+        using var s = new OutsideScene(scene =>
+        {
+            OutsideScene.Box(scene, "Quay", new Vector3(0, -0.5f, -10), new Vector3(40, 1, 20));
+            OutsideScene.Box(scene, "Bed", new Vector3(0, -4.5f, 20), new Vector3(40, 1, 40));
+            water = new SceneObject("Water");
+            water.Transform.LocalPosition = new Vector3(0, -2, 20);
+            water.AddComponent(new BoxCollider { Size = new Vector3(40, 4, 40), IsTrigger = true });
+            water.AddComponent<WaterVolume>();
+            scene.Add(water);
+            rig = RobotRig.Build(scene, new Vector3(0, 0, -3));
+        });
+        s.Host.Input.HoldAxis(InputState.Vertical, 1f, 2);
+
+        Assert.True(s.Until(() => rig.State == MovementState.Swimming, 3), $"state {rig.State} at {rig.Position}");
+        Assert.Same(RobotAnimatorSets.Swimming, rig.Animator.Set);
+        s.Seconds(2);
+        Assert.InRange(rig.Position.Y, -rig.Controller.swimDepth - 0.25f, -rig.Controller.swimDepth + 0.25f);
+
+        water.SetActive(false);
+        s.Seconds(1.5);
+        Assert.Equal(MovementState.Walking, rig.State);
+        Assert.Same(RobotAnimatorSets.Walking, rig.Animator.Set);
+        Assert.InRange(rig.Position.Y, -4.05f, -3.9f);
+    }
+}
