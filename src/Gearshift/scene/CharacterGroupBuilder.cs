@@ -3,6 +3,7 @@ using Gearshift.Content.Meshes;
 using Gearshift.Content.Models;
 using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content;
 
@@ -94,9 +95,8 @@ public static class CharacterGroupBuilder
         var death = RobotWreck.Build(materials);
         death.SetParent(children[3]);
         death.SetActive(false);
-        var dust = new SceneObject("dustParticles", children[3].Transform);
-        dust.Transform.LocalRotation = MathUtil.Euler(-90, 0, 0);
-        dust.AddComponent(Effects.Dust());
+        var dust = ParticleEffects.Dust("dustParticles");
+        dust.SetParent(children[3]);
         dust.SetActive(false);
 
         var robot = RobotModel.Build(materials);

@@ -3,6 +3,7 @@ using Gearshift.Content.City;
 using Gearshift.Content.Models;
 using Gearshift.Content.Sandbox;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content;
 
@@ -104,19 +105,19 @@ public static class SandboxScene
     {
         var walker = RobotModel.Build(1);
         walker.Name = "walkingRobot";
-        walker.AddComponent(new LoopDriver { points = Rectangle(WalkersAt, 3f, 7f), Speed = 3.5f });
+        Loops.Drive(walker, Loops.Rectangle(WalkersAt, 3f, 7f), 3.5f);
         scene.Add(walker);
         actors.Add(walker);
 
         var runner = RobotModel.Build(3);
         runner.Name = "runningRobot";
-        runner.AddComponent(new LoopDriver { points = Rectangle(WalkersAt, 5.5f, 11f), Speed = 8.5f, StartDistance = 20f });
+        Loops.Drive(runner, Loops.Rectangle(WalkersAt, 5.5f, 11f), 8.5f, 20f);
         scene.Add(runner);
         actors.Add(runner);
 
         var flyer = RobotModel.Build(2);
         flyer.Name = "flyingRobot";
-        flyer.GetComponent<Animator>()!.Set = RobotAnimatorSets.flying;
+        flyer.GetComponent<Animator>()!.Set = RobotAnimatorSets.Flying;
         flyer.AddComponent(new Orbit { Centre = FormsAt + new Vector3(0, 22, 40), Radius = 26f, Speed = 14f, Bank = 15f });
         foreach (var name in new[] { "flyParticlesL", "flyParticlesR" }) CharacterGroupBuilder.Find(flyer.Transform, name).SceneObject.SetActive(true);
         scene.Add(flyer);
@@ -124,7 +125,7 @@ public static class SandboxScene
 
         var car = GroundCarModel.Build(1);
         car.Name = "drivingCar";
-        car.AddComponent(new LoopDriver { points = layout.TrafficLoops[1].ToArray(), Speed = 14f });
+        Loops.Drive(car, layout.TrafficLoops[1], 14f);
         scene.Add(car);
         actors.Add(car);
 
@@ -147,12 +148,12 @@ public static class SandboxScene
             soldier.Transform.Position = at;
             soldier.Transform.Rotation = MathUtil.LookRotation(new Vector3(target.X - at.X, 0, target.Z - at.Z));
             var animator = soldier.GetComponent<Animator>()!;
-            animator.SetBool(EnemyPoser.Idle, i == 3);
-            animator.SetBool(EnemyPoser.Attacking, i < 2);
+            animator.SetBool(EnemyAI.IdleParam, i == 3);
+            animator.SetBool(EnemyAI.AttackingParam, i < 2);
             if (i == 2)
             {
-                animator.SetBool(EnemyPoser.Run, true);
-                soldier.AddComponent(new LoopDriver { points = Rectangle(at + new Vector3(3.5f, 0, 8f), 1f, 12f), Speed = 4.5f });
+                animator.SetBool(EnemyAI.RunParam, true);
+                Loops.Drive(soldier, Loops.Rectangle(at + new Vector3(1f, 0, 8f), 0.6f, 8f), 4.5f);
             }
             scene.Add(soldier);
             enemies.Add(soldier);
@@ -163,7 +164,7 @@ public static class SandboxScene
             var at = FormsAt + new Vector3(-3f + i * 6f, 0, 62f);
             robot.Transform.Position = at;
             robot.Transform.Rotation = MathUtil.LookRotation(target - at with { Y = 0 });
-            robot.GetComponent<Animator>()!.SetBool(EnemyPoser.Attacking, i == 0);
+            robot.GetComponent<Animator>()!.SetBool(EnemyAI.AttackingParam, i == 0);
             scene.Add(robot);
             enemies.Add(robot);
         }
@@ -186,14 +187,13 @@ public static class SandboxScene
     private static List<SceneObject> Traffic(Scene scene, CityLayout layout)
     {
         var traffic = new List<SceneObject>();
-        var loop = layout.TrafficLoops[0].ToArray();
+        var loop = layout.TrafficLoops[0];
         TrafficCarKind[] kinds = [TrafficCarKind.Sedan, TrafficCarKind.Taxi, TrafficCarKind.Sedan, TrafficCarKind.Van, TrafficCarKind.Sedan, TrafficCarKind.Police, TrafficCarKind.Sedan, TrafficCarKind.Taxi];
-        float length = 0;
-        for (int i = 0; i < loop.Length; i++) length += Vector3.Distance(loop[i], loop[(i + 1) % loop.Length]);
+        float length = Loops.Length(loop);
         for (int i = 0; i < kinds.Length; i++)
         {
             var car = TrafficCarModel.Build(kinds[i], i, $"trafficCar_{i}");
-            car.AddComponent(new LoopDriver { points = loop, Speed = 10f, StartDistance = length * i / kinds.Length });
+            Loops.Drive(car, loop, 10f, length * i / kinds.Length);
             scene.Add(car);
             traffic.Add(car);
         }
@@ -218,10 +218,10 @@ public static class SandboxScene
     {
         var people = new List<SceneObject>();
         var walker = PersonModel.Build(1, name: "walkingPerson");
-        walker.AddComponent(new LoopDriver { points = Rectangle(new Vector3(SidewalkWest - 0.5f, CityLayout.KerbHeight, FormsAt.Z + 20f), 1f, 18f), Speed = 1.4f });
+        Loops.Drive(walker, Loops.Rectangle(new Vector3(SidewalkWest - 0.5f, CityLayout.KerbHeight, FormsAt.Z + 20f), 0.5f, 18f), 1.4f);
         var runner = PersonModel.Build(2, name: "runningPerson");
         runner.GetComponent<Animator>()!.SetBool(PersonPoser.Run, true);
-        runner.AddComponent(new LoopDriver { points = Rectangle(new Vector3(SidewalkWest + 0.5f, CityLayout.KerbHeight, FormsAt.Z + 20f), 1f, 22f), Speed = 4.5f });
+        Loops.Drive(runner, Loops.Rectangle(new Vector3(SidewalkWest + 0.8f, CityLayout.KerbHeight, FormsAt.Z + 20f), 0.5f, 22f), 4.5f);
         var shot = PersonModel.Build(3, name: "shotPerson");
         shot.GetComponent<Animator>()!.SetBool(PersonPoser.GotShot, true);
         shot.Transform.Position = new Vector3(SidewalkWest, CityLayout.KerbHeight, FormsAt.Z + 2f);
@@ -254,7 +254,7 @@ public static class SandboxScene
                 new("air", new Vector3(-300, 190, -300), Vector3.Zero),
                 new("conversions", FormsAt + new Vector3(0, 3.5f, 10f), FormsAt + new Vector3(0, 1f, 20f)),
                 new("robotWalking", new Vector3(-5f, 3f, -9f), new Vector3(0, 1.2f, 0), actors[0].Transform),
-                new("robotFlying", new Vector3(0, 3.5f, -12f), new Vector3(0, 1.5f, 0), actors[2].Transform),
+                new("robotFlying", new Vector3(-9f, 2.5f, -3f), new Vector3(0, 1.5f, 0), actors[2].Transform),
                 new("jetFlying", new Vector3(0, 5f, -22f), new Vector3(0, 1.3f, 4f), demoJet.Transform),
                 new("enemies", FormsAt + new Vector3(-7f, 3f, 2f), new Vector3(SidewalkEast, 1.2f, FormsAt.Z + 12f)),
                 new("carOnStreet", new Vector3(-3.5f, 2.2f, -9f), new Vector3(0, 0.8f, 2f), actors[3].Transform),
@@ -262,11 +262,4 @@ public static class SandboxScene
             },
         });
     }
-
-    /// <summary>A rectangle of half-width <paramref name="halfX"/> and half-length <paramref name="halfZ"/> around a centre.</summary>
-    private static Vector3[] Rectangle(Vector3 centre, float halfX, float halfZ) =>
-    [
-        centre + new Vector3(-halfX, 0, -halfZ), centre + new Vector3(-halfX, 0, halfZ),
-        centre + new Vector3(halfX, 0, halfZ), centre + new Vector3(halfX, 0, -halfZ),
-    ];
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Content.City;
 using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Outside;
 using Xunit.Abstractions;
 
 namespace Gearshift.Tests.Scene;

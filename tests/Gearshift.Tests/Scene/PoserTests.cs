@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Content.Models;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Tests.Scene;
 
@@ -43,12 +44,12 @@ public sealed class PoserTests
         using var scene = new LiveScene();
         var robot = scene.Add(RobotModel.Build(0));
         var skeleton = robot.GetComponent<Skeleton>()!;
-        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.flying;
+        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.Flying;
         scene.Move(robot, 20f, 1.0);
         Assert.Equal("flying", robot.GetComponent<RobotPoser>()!.Activity);
         Assert.InRange(MathUtil.Wrap180(MathUtil.ToEuler(skeleton.hips.LocalRotation).X), 45f, 70f);
 
-        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.walking;
+        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.Walking;
         var gun = CharacterGroupBuilderFind(robot, "miniGun");
         gun.SetActive(true);
         gun.GetComponent<ClipPlayer>()!.Play(MinigunPoser.OpenClip);
@@ -66,16 +67,16 @@ public sealed class PoserTests
         var log = robot.AddComponent(new AnimationEventLog());
         scene.Add(robot);
         var animator = robot.GetComponent<Animator>()!;
-        animator.SetBool(RobotAnimatorSets.PickUp, true);
+        animator.SetBool(ThirdPersonController.PickUpParam, true);
         scene.Seconds(0.5);
         Assert.Equal("pickingUp", robot.GetComponent<RobotPoser>()!.Activity);
         scene.Seconds(2);
         Assert.Equal(["SwitchPersons", "SwitchPersonInHand", "HasPickedUp", "pickupAnimHandler"], log.Calls);
 
         log.Calls.Clear();
-        animator.Set = RobotAnimatorSets.flyingWithPerson;
+        animator.Set = RobotAnimatorSets.FlyingWithPerson;
         scene.Frames(5);
-        animator.Set = RobotAnimatorSets.walkingWithPerson;
+        animator.Set = RobotAnimatorSets.WalkingWithPerson;
         scene.Frames(5);
         Assert.Equal(["HandleLandingEffect"], log.Calls);
     }
@@ -112,7 +113,7 @@ public sealed class PoserTests
         using var scene = new LiveScene();
         var attacker = scene.Add(EnemySoldierModel.Build(0, "attacker"));
         var idle = scene.Add(EnemySoldierModel.Build(1, "idle"));
-        attacker.GetComponent<Animator>()!.SetBool(EnemyPoser.Attacking, true);
+        attacker.GetComponent<Animator>()!.SetBool(EnemyAI.AttackingParam, true);
         bool flashed = false;
         for (int i = 0; i < 60; i++)
         {
