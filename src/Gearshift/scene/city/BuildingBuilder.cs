@@ -48,6 +48,7 @@ public static class BuildingBuilder
     /// </summary>
     public static Mesh Walls(string name, Vector3 half, float y0, float y1, AtlasRect band, float tileWidth, float tileHeight, float snap, WallSides sides = WallSides.All) => Parts.Build(name, b =>
     {
+        band = CityAtlas.InnerBand(band);
         for (int side = 0; side < 4; side++)
         {
             if (((int)sides & (1 << side)) == 0) continue;

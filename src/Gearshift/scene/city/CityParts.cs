@@ -37,6 +37,7 @@ public static class CityParts
     /// </summary>
     public static void BandQuad(MeshBuilder b, AtlasRect band, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal, float repeat, float bandFraction = 1f)
     {
+        band = CityAtlas.InnerBand(band);
         float u = Vector3.Distance(p0, p1) / repeat;
         float vTop = band.Bottom - band.Height * bandFraction;
         int i0 = b.AddVertex(p0, normal, new Vector2(0, band.Bottom));

@@ -14,8 +14,7 @@ public static class RobotWreck
     {
         var root = new SceneObject(RootName);
         var s = Skeleton.Build(root, Proportions.Robot);
-        RobotModel.Dress(s, materials.robotBody_mat, ModelMaterials.Joint, "robot");
-        RobotModel.AddBackpack(s.body, materials.robotBody_mat);
+        RobotModel.Dress(s, materials.robotBody_mat, "robot");
         var pose = new Pose();
         Gait.Lying(pose, faceDown: false, s.Proportions.HipHeight);
         pose.Set(Joint.ArmL, 40f, 0, -70f);

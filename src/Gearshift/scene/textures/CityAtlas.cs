@@ -15,6 +15,12 @@ public readonly record struct AtlasRect(float U, float V, float Width, float Hei
 
     public Vector2 Centre => new(U + Width / 2, V + Height / 2);
     public float Bottom => V + Height;
+
+    /// <summary>
+    /// The same rectangle shrunk by <paramref name="u"/> and <paramref name="v"/> on each side, so that
+    /// filtering near its edges does not pick up the neighbouring picture.
+    /// </summary>
+    public AtlasRect Inset(float u, float v) => new(U + u, V + v, Width - 2 * u, Height - 2 * v);
 }
 
 /// <summary>Solid colours of the city atlas, for small parts (poles, lamps, paint, lights).</summary>
@@ -48,13 +54,16 @@ public static class CityAtlas
     /// <summary>Lawn: the band is one tile high and four long.</summary>
     public static readonly AtlasRect Grass = Px(0, 1600, Width, 64);
 
-    public static readonly AtlasRect Roof = Px(0, 1664, 128, 128);
-    public static readonly AtlasRect Stone = Px(128, 1664, 128, 128);
-    public static readonly AtlasRect Junction = Px(0, 1792, 128, 128);
-    public static readonly AtlasRect Crossing = Px(128, 1792, 128, 64);
-    public static readonly AtlasRect RoofProps = Px(128, 1856, 64, 64);
-    public static readonly AtlasRect Bark = Px(192, 1856, 32, 64);
-    public static readonly AtlasRect Leaves = Px(224, 1856, 32, 64);
+    // Regions are painted over their whole area and mapped a little inside it (see Inner).
+    private static readonly AtlasRect RoofArea = Px(0, 1664, 128, 128), StoneArea = Px(128, 1664, 128, 128), JunctionArea = Px(0, 1792, 128, 128),
+        CrossingArea = Px(128, 1792, 128, 64), RoofPropsArea = Px(128, 1856, 64, 64), BarkArea = Px(192, 1856, 32, 64), LeavesArea = Px(224, 1856, 32, 64);
+    public static readonly AtlasRect Roof = Inner(RoofArea);
+    public static readonly AtlasRect Stone = Inner(StoneArea);
+    public static readonly AtlasRect Junction = Inner(JunctionArea);
+    public static readonly AtlasRect Crossing = Inner(CrossingArea);
+    public static readonly AtlasRect RoofProps = Inner(RoofPropsArea);
+    public static readonly AtlasRect Bark = Inner(BarkArea);
+    public static readonly AtlasRect Leaves = Inner(LeavesArea);
     private const int SwatchSize = 16, SwatchTop = 1920;
 
     private static readonly (Color Colour, bool Glows)[] Swatches =
@@ -74,6 +83,12 @@ public static class CityAtlas
 
     private static AtlasRect Px(int x, int y, int w, int h) => AtlasRect.Pixels(x, y, w, h, Width, Height);
 
+    /// <summary>A region as mapped onto geometry: two texels in from its edges.</summary>
+    private static AtlasRect Inner(AtlasRect r) => r.Inset(2f / Width, 2f / Height);
+
+    /// <summary>A band as laid on geometry: a texel in from its top and bottom (it repeats sideways, so its ends need none).</summary>
+    public static AtlasRect InnerBand(AtlasRect band) => band.Inset(0, 1f / Height);
+
     public static void Paint(Canvas c, bool emission)
     {
         c.Fill(Color.Black);
@@ -86,13 +101,13 @@ public static class CityAtlas
         Region(c, Road, CityTextures.PaintRoad);
         Region(c, Sidewalk, CityTextures.PaintSidewalk);
         Region(c, Grass, CityTextures.PaintGrass);
-        Region(c, Roof, CityTextures.PaintRoof);
-        Region(c, Stone, CityTextures.PaintStone);
-        Region(c, Junction, j => CityTextures.PaintAsphalt(j, 5));
-        Region(c, Crossing, CityTextures.PaintCrossing);
-        Region(c, RoofProps, CityTextures.PaintRoofProps);
-        Region(c, Bark, CityTextures.PaintBark);
-        Region(c, Leaves, CityTextures.PaintLeaves);
+        Region(c, RoofArea, CityTextures.PaintRoof);
+        Region(c, StoneArea, CityTextures.PaintStone);
+        Region(c, JunctionArea, j => CityTextures.PaintAsphalt(j, 5));
+        Region(c, CrossingArea, CityTextures.PaintCrossing);
+        Region(c, RoofPropsArea, CityTextures.PaintRoofProps);
+        Region(c, BarkArea, CityTextures.PaintBark);
+        Region(c, LeavesArea, CityTextures.PaintLeaves);
     }
 
     private static void Region(Canvas atlas, AtlasRect r, Action<Canvas> paint) =>
