@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -30,7 +31,7 @@ public static class EnemyRobotModel
         Weapons.AddCannon(s.forearmL.SceneObject, "cannonL", -1f);
         Weapons.AddCannon(s.forearmR.SceneObject, "cannonR", 1f);
         root.AddComponent(new MotionProbe());
-        root.AddComponent(new Animator { Set = EnemyPoser.Parameters });
+        root.AddComponent(new Animator { Set = EnemyKit.AnimatorSet });
         root.AddComponent(new EnemyPoser { BothArms = true, Style = GaitStyle.Robot });
         return root;
     }

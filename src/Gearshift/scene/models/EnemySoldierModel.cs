@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -23,7 +24,7 @@ public static class EnemySoldierModel
         Parts.Model(s.head, "soldier_helmet", kit, b => b.AddTaperedBlock(new Vector3(0, 0.22f, 0), new Vector2(0.27f, 0.29f), new Vector2(0.2f, 0.22f), 0.14f, Vector2.Zero, Shapes.Faces.All));
         Parts.Model(s.body, "soldier_vest", kit, b => b.AddBlock(new Vector3(0, 0.3f, 0), new Vector3(0.44f, 0.34f, 0.26f), Shapes.Faces.AllButBottom));
         Rifle(s.forearmR.SceneObject);
-        root.AddComponent(new Animator { Set = EnemyPoser.Parameters });
+        root.AddComponent(new Animator { Set = EnemyKit.AnimatorSet });
         root.AddComponent(new EnemyPoser { Style = GaitStyle.Human });
         return root;
     }

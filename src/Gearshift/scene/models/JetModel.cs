@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -26,9 +27,10 @@ public static class JetModel
         var paint = materials.jetbody_mat;
         Fuselage(root, paint, "jet");
         Surfaces(root, paint, span: 4.3f);
-        var boost = Parts.Pivot(root, "boostParticles", new Vector3(0, AxisHeight, -4.8f));
+        var boost = ParticleEffects.BoostFlames("boostParticles");
+        boost.SetParent(root);
+        boost.Transform.LocalPosition = new Vector3(0, AxisHeight, -4.8f);
         boost.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
-        boost.AddComponent(Effects.ThrusterFlame(length: 2.2f, size: 0.9f));
         boost.SetActive(false);
         root.AddComponent(new MotionProbe());
         root.AddComponent(new JetPoser());

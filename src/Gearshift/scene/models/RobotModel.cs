@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -35,7 +36,7 @@ public static class RobotModel
         Weapons.AddRocketLauncher(skeleton.body.SceneObject, new Vector3(0.5f, 1.02f, -0.22f));
         Parts.Pivot(skeleton.body.SceneObject, CarryPointName, new Vector3(0, 0.45f, 0.9f));
         root.AddComponent(new MotionProbe());
-        root.AddComponent(new Animator { Set = RobotAnimatorSets.walking });
+        root.AddComponent(new Animator { Set = RobotAnimatorSets.Walking });
         RobotPoser.AddClips(root.AddComponent(new ClipPlayer()));
         root.AddComponent(new RobotPoser());
         return root;
@@ -115,9 +116,9 @@ public static class RobotModel
         });
         foreach (var (name, x) in new[] { ("flyParticlesL", -0.22f), ("flyParticlesR", 0.22f) })
         {
-            var jet = Parts.Pivot(body, name, new Vector3(x, 0.08f, -0.44f));
-            jet.Transform.LocalRotation = MathUtil.Euler(90, 0, 0);
-            jet.AddComponent(Effects.ThrusterFlame());
+            var jet = ParticleEffects.FlyJet(name);
+            jet.SetParent(body);
+            jet.Transform.LocalPosition = new Vector3(x, 0.08f, -0.44f);
             jet.SetActive(false);
         }
     }

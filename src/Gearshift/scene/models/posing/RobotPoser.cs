@@ -1,11 +1,12 @@
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
 /// <summary>
-/// Poses the robot every frame from what it is doing: the animator's current set (walking, climbing,
-/// swimming, flying, and carrying a person on foot or in the air), its bools "Jump", "PickUp" and
-/// "Armed", how fast it moves (<see cref="MotionProbe"/>), and whether its miniguns are open (firing
+/// Poses the robot every frame from what it is doing: the animator's current set (one of the
+/// controller's six <see cref="RobotAnimatorSets"/>, told apart by name so any copy of a set works),
+/// its bools "PickUp", "Grounded" and "Armed", how fast it moves (<see cref="MotionProbe"/>), and whether its miniguns are open (firing
 /// stance). It only reads that state; the moments the game listens for come from its clip player:
 /// "pickUp" (the person switched into the hand, the pick-up reported, the carrying set taken over)
 /// and "land" (the landing effect).
@@ -13,6 +14,8 @@ namespace Gearshift.Content.Models;
 public sealed class RobotPoser : Component
 {
     public const string PickUpClip = "pickUp";
+    public static readonly string Walking = RobotAnimatorSets.Walking.Name, Climbing = RobotAnimatorSets.Climbing.Name, Swimming = RobotAnimatorSets.Swimming.Name,
+        Flying = RobotAnimatorSets.Flying.Name, WalkingWithPerson = RobotAnimatorSets.WalkingWithPerson.Name, FlyingWithPerson = RobotAnimatorSets.FlyingWithPerson.Name;
     public const string LandClip = "land";
 
     // ---- Tuning ----
@@ -79,10 +82,10 @@ public sealed class RobotPoser : Component
 
     private void StartClips(AnimatorSet? set)
     {
-        bool pickUp = _animator != null && _animator.GetBool(RobotAnimatorSets.PickUp);
-        if (pickUp && !_lastPickUp && RobotAnimatorSets.IsWalking(set)) _clips?.Play(PickUpClip);
+        bool pickUp = _animator != null && _animator.GetBool(ThirdPersonController.PickUpParam);
+        if (pickUp && !_lastPickUp && IsWalking(set)) _clips?.Play(PickUpClip);
         _lastPickUp = pickUp;
-        if (RobotAnimatorSets.IsFlying(_lastSet) && RobotAnimatorSets.IsWalking(set)) _clips?.Play(LandClip);
+        if (IsFlying(_lastSet) && IsWalking(set)) _clips?.Play(LandClip);
     }
 
     private void ChoosePose(AnimatorSet? set, float dt)
@@ -90,19 +93,19 @@ public sealed class RobotPoser : Component
         var velocity = _probe?.LocalVelocity ?? default;
         float ground = _probe?.GroundSpeed ?? 0;
         var gait = GaitStyle.Robot;
-        if (set == RobotAnimatorSets.climbing)
+        if (set?.Name == Climbing)
         {
             _phase = (_phase + (MathF.Abs(velocity.Y) + ground + 0.4f) * dt * 2.2f) % MathF.Tau;
             Gait.Climb(_target, _phase);
             Activity = "climbing";
         }
-        else if (set == RobotAnimatorSets.swimming)
+        else if (set?.Name == Swimming)
         {
             _phase = (_phase + (ground + 1.2f) * dt * 1.4f) % (MathF.Tau * 10);
             Gait.Swim(_target, _phase);
             Activity = "swimming";
         }
-        else if (RobotAnimatorSets.IsFlying(set))
+        else if (IsFlying(set))
         {
             Gait.Fly(_target, MathUtil.Clamp01(velocity.Z / FlySpeed), _time);
             Activity = "flying";
@@ -112,7 +115,7 @@ public sealed class RobotPoser : Component
             PickingUp(_clips.NormalizedTime);
             Activity = "pickingUp";
         }
-        else if (MathF.Abs(velocity.Y) > AirborneSpeed * 2 || (_animator != null && !_animator.GetBool(RobotAnimatorSets.Grounded)))
+        else if (MathF.Abs(velocity.Y) > AirborneSpeed * 2 || (_animator != null && !_animator.GetBool(ThirdPersonController.GroundedParam)))
         {
             Gait.Airborne(_target, MathUtil.Clamp01(velocity.Y / 5f));
             Activity = "airborne";
@@ -125,7 +128,7 @@ public sealed class RobotPoser : Component
                 Gait.Crouch(_target, 0.45f * MathF.Sin(_clips.NormalizedTime * MathF.PI), _skeleton.Proportions.Thigh);
             Activity = ground > 0.3f ? "walking" : "standing";
         }
-        if (RobotAnimatorSets.IsCarrying(set)) Gait.Carry(_target);
+        if (IsCarrying(set)) Gait.Carry(_target);
         else if (Aim() is var aim and > 0f)
         {
             _overlay.CopyFrom(_target);
@@ -154,7 +157,7 @@ public sealed class RobotPoser : Component
         float open = 0;
         foreach (var gun in _guns)
             if (gun.IsActiveAndEnabled) open = MathF.Max(open, gun.OpenAmount);
-        if (_animator != null && _animator.GetBool(RobotAnimatorSets.Armed)) open = MathF.Max(open, 1f);
+        if (_animator != null && _animator.GetBool(ThirdPersonController.ArmedParam)) open = MathF.Max(open, 1f);
         return open;
     }
 
@@ -164,6 +167,11 @@ public sealed class RobotPoser : Component
             if (gun.IsActiveAndEnabled && gun.Spinning) return 0.5f + 0.5f * MathF.Sin(_time * 60f);
         return 0;
     }
+
+    public static bool IsFlying(AnimatorSet? set) => set?.Name == Flying || set?.Name == FlyingWithPerson;
+    public static bool IsCarrying(AnimatorSet? set) => set?.Name == WalkingWithPerson || set?.Name == FlyingWithPerson;
+    /// <summary>On foot on the ground, or no set chosen yet.</summary>
+    public static bool IsWalking(AnimatorSet? set) => set == null || set.Name == Walking || set.Name == WalkingWithPerson;
 
     private static float Smooth(float t)
     {
