@@ -1,15 +1,17 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gearshift.Content.City;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 using Gearshift.Outside;
 
 namespace Gearshift.Bench;
 
 /// <summary>
-/// One headless frame of the busiest outside load: the whole city, the robot walking in circles among
-/// 40 armed enemies (a dozen of them around it, fighting), 20 traffic cars on their loops and 6 enemy
-/// planes on patrol. Budget: under 1 ms at the median, nothing allocated in the steady state.
+/// One headless frame of the busiest outside load, on the game's own models with their posers: the
+/// whole city, the robot walking in circles among 40 armed enemies (a dozen of them around it,
+/// fighting), 20 traffic cars on their loops and 6 enemy planes on patrol.
+/// Budget: under 1 ms at the median, nothing allocated in the steady state.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -61,12 +63,13 @@ public class OutsideLogicBenchmark
         scene.Add(Robot(centre));
         for (int i = 0; i < Enemies; i++)
         {
-            var enemy = new SceneObject($"Enemy{i}");
+            bool isRobot = i % 4 == 0;
+            var enemy = isRobot ? EnemyRobotModel.Build($"Enemy{i}") : EnemySoldierModel.Build(i % 3, $"Enemy{i}");
             float angle = i * MathF.Tau / AroundTheRobot;
             enemy.Transform.LocalPosition = i < AroundTheRobot
                 ? centre + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (16f + i % 3 * 4f)
                 : layout.EnemySpots[i % layout.EnemySpots.Count] + new Vector3(0, 0.2f, 0);
-            EnemyKit.Equip(enemy, i % 4 == 0 ? EnemyKit.Robot : EnemyKit.Soldier);
+            EnemyKit.Equip(enemy, isRobot ? EnemyKit.Robot : EnemyKit.Soldier, Wreck);
             scene.Add(enemy);
         }
         for (int i = 0; i < TrafficCars; i++)
@@ -77,9 +80,11 @@ public class OutsideLogicBenchmark
         for (int i = 0; i < Planes; i++) scene.Add(Plane(i));
     }
 
+    private static readonly Template Wreck = new("wreck", () => EnemySoldierModel.BuildDeadReplacement());
+
     private static SceneObject Robot(Vector3 position)
     {
-        var robot = new SceneObject("Robot");
+        var robot = RobotModel.Build(0);
         robot.Transform.LocalPosition = position;
         var camera = new SceneObject("RobotCamera", robot.Transform);
         camera.AddComponent<Camera>();
@@ -89,7 +94,7 @@ public class OutsideLogicBenchmark
 
     private static SceneObject TrafficCar(int index, IReadOnlyList<Vector3> loop, int startAt)
     {
-        var car = new SceneObject($"TrafficCar{index}");
+        var car = TrafficCarModel.Build((TrafficCarKind)(index % 3), index, $"TrafficCar{index}");
         car.Transform.LocalPosition = loop[startAt % loop.Count];
         OutsideRigs.TrafficCar(car, new Vector3(2, 1.4f, 4.4f), loop);
         return car;
@@ -99,7 +104,7 @@ public class OutsideLogicBenchmark
     {
         float angle = index * MathF.Tau / Planes;
         float altitude = 110f + index * 6f;
-        var plane = new SceneObject($"EnemyPlane{index}");
+        var plane = EnemyPlaneModel.Build($"EnemyPlane{index}");
         plane.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 150f, altitude, MathF.Sin(angle) * 150f);
         OutsideRigs.EnemyPlane(plane, index % 2 == 0 ? FlightPattern.Circle : FlightPattern.FigureEight, new Vector3(0, altitude, 0), 150f);
         return plane;

@@ -32,13 +32,10 @@ public sealed class EnemyAttack : Component
     public float chestHeight = 1.4f;
     /// <summary>How far in front of the chest an unset muzzle lies, clear of the body.</summary>
     public float bodyClearance = 0.7f;
-    /// <summary>Shown briefly at the muzzle on every shot.</summary>
-    public SceneObject? muzzleFlash;
     /// <summary>Played where a shot strikes.</summary>
     public ParticleEmitter? impactEffect;
 
     private float _cooldown;
-    private float _flashLeft;
 
     public int ShotsFired { get; private set; }
     public bool ReadyToFire => _cooldown <= 0;
@@ -46,11 +43,7 @@ public sealed class EnemyAttack : Component
         ? muzzle.Position
         : Transform.Position + new Vector3(0, chestHeight, 0) + Transform.Forward * bodyClearance;
 
-    protected override void Update()
-    {
-        _cooldown -= Time.deltaTime;
-        if (_flashLeft > 0 && (_flashLeft -= Time.deltaTime) <= 0) muzzleFlash?.SetActive(false);
-    }
+    protected override void Update() => _cooldown -= Time.deltaTime;
 
     /// <summary>Fires at a point if the gun is ready; true when it fired.</summary>
     public bool FireAt(Vector3 point)
@@ -66,7 +59,8 @@ public sealed class EnemyAttack : Component
     {
         ShotsFired++;
         SoundManager.instance?.PlayEnemyFireSound();
-        Flash();
+        // The model's poser, where it has one, shows the muzzle flash and the recoil.
+        SendMessage("Flash");
         var origin = MuzzlePosition;
         var aim = Scatter(MathUtil.SafeNormalize(direction));
         if (!Physics.Raycast(origin, aim, out var hit, range, hitMask)) return false;
@@ -85,13 +79,6 @@ public sealed class EnemyAttack : Component
         var look = MathUtil.LookRotation(aim);
         var jitter = MathUtil.Euler(Rng.Range(-scatter, scatter), Rng.Range(-scatter, scatter), 0);
         return Vector3.Transform(Vector3.UnitZ, look * jitter);
-    }
-
-    private void Flash()
-    {
-        if (muzzleFlash == null) return;
-        muzzleFlash.SetActive(true);
-        _flashLeft = 0.06f;
     }
 
     private void ShowImpact(RaycastHit hit)

@@ -17,7 +17,7 @@ public static class EnemyKit
     public const int EnemyLayer = 8;
     public const int ShotMask = Layers.AllButIgnoreRaycast & ~(1 << EnemyLayer);
 
-    /// <summary>The parameters the kit writes into an enemy's animator.</summary>
+    /// <summary>The parameters the kit writes into an enemy's animator (the models' posers read them).</summary>
     public static readonly AnimatorSet AnimatorSet = new("enemy",
         AnimatorParameter.Bool(EnemyAI.IdleParam, true),
         AnimatorParameter.Bool(EnemyAI.RunParam),
@@ -34,10 +34,10 @@ public static class EnemyKit
     {
         enemy.Tag = "Enemy";
         enemy.Layer = EnemyLayer;
-        enemy.AddComponent(new CapsuleCollider { Radius = profile.Radius, Height = profile.Height, Center = new Vector3(0, profile.Height * 0.5f, 0) });
-        enemy.AddComponent(new CharacterMotor { StepOffset = profile.Height * 0.15f, CollisionMask = ShotMask });
-        var animator = enemy.GetComponentInChildren<Animator>(includeInactive: true) ?? enemy.AddComponent<Animator>();
-        animator.Set ??= AnimatorSet;
+        var body = enemy.GetComponent<Collider>()
+            ?? enemy.AddComponent(new CapsuleCollider { Radius = profile.Radius, Height = profile.Height, Center = new Vector3(0, profile.Height * 0.5f, 0) });
+        enemy.AddComponent(new CharacterMotor { Shape = body, StepOffset = profile.Height * 0.15f, CollisionMask = ShotMask });
+        if (enemy.GetComponentInChildren<Animator>(includeInactive: true) == null) enemy.AddComponent<Animator>();
 
         var impact = ParticleEffects.Sparks("ShotImpact");
         impact.GetComponent<ParticleEmitter>()!.PlayOnAwake = false;

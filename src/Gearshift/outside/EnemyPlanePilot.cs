@@ -118,7 +118,7 @@ public sealed class EnemyPlanePilot : Component
         float best = float.PositiveInfinity;
         foreach (var p in _players)
         {
-            if (p.GetComponent<PlaneDamage>() == null) continue;
+            if (p.GetComponentInParent<PlaneDamage>() == null) continue;
             float d = Vector3.DistanceSquared(p.Transform.Position, Transform.Position);
             if (d < best) { best = d; nearest = p; }
         }

@@ -15,6 +15,7 @@ public sealed class Minimap : Component
     public float viewSize = 60f;
     /// <summary>Turns the map with the target's heading, so "up" on the map is where the player faces.</summary>
     public bool rotateWithTarget = true;
+    public int textureSize = 512;
 
     /// <summary>The object the map centres on; settable at any time (the hub points it at the live form).</summary>
     public SceneObject? followTarget;
@@ -25,6 +26,8 @@ public sealed class Minimap : Component
     {
         mapCamera ??= GetComponent<Camera>();
         if (mapCamera == null) return;
+        // Without a picture of its own the map camera would count as a screen camera and could take the screen over.
+        mapCamera.TargetTexture ??= new RenderTexture("minimap", textureSize, textureSize);
         mapCamera.Orthographic = true;
         mapCamera.OrthoSize = viewSize;
         mapCamera.Far = height * 2f;

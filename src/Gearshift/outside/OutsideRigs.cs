@@ -5,20 +5,25 @@ namespace Gearshift.Outside;
 
 /// <summary>
 /// Puts the outside components on the scene's models, each in one call: the robot, the ground car,
-/// the jet, an enemy plane and a traffic car. Call before the object goes live; component order
-/// matters where a pilot writes inputs that a controller reads in the same physics step.
+/// the jet, an enemy plane and a traffic car. A model that has its collider (on itself or a child)
+/// keeps it; otherwise one is added. Call before the object goes live; component order matters where
+/// a pilot writes inputs that a controller reads in the same physics step.
 /// </summary>
 public static class OutsideRigs
 {
     public const float RobotRadius = 0.5f, RobotHeight = 2f;
     public const float PlaneRadius = 1.2f;
+    /// <summary>The robot's own body: hit by enemy shots like any body, but never by its camera's wall check.</summary>
+    public const int PlayerLayer = 9;
 
     /// <summary>The robot on foot: body, motor, extension with its fly particles, camera rig, animator, controller.</summary>
     public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
     {
         robot.Tag = "Player";
-        robot.AddComponent(new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
-        robot.AddComponent(new CharacterMotor());
+        robot.Layer = PlayerLayer;
+        var body = Body(robot, () => new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
+        body.SceneObject.Layer = PlayerLayer;
+        robot.AddComponent(new CharacterMotor { Shape = body });
         robot.AddComponent(new HeroControllerExtension { flyParticles = flyParticles ?? Array.Empty<SceneObject>() });
         robot.AddComponent(new CharacterCamera { cameraTransform = camera });
         if (robot.GetComponentInChildren<Animator>(includeInactive: true) == null) robot.AddComponent<Animator>();
@@ -29,8 +34,8 @@ public static class OutsideRigs
     public static CarController GroundCar(SceneObject car, Vector3 size, Transform? bodyModel = null)
     {
         car.Tag = "PlayerCar";
-        car.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
-        car.AddComponent(new CharacterMotor { StepOffset = 0.25f });
+        var body = Body(car, () => new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        car.AddComponent(new CharacterMotor { Shape = body, StepOffset = 0.25f });
         return car.AddComponent(new CarController { bodyModel = bodyModel });
     }
 
@@ -56,20 +61,28 @@ public static class OutsideRigs
     /// <summary>A traffic car driving its loop of waypoints, a kinematic body so guard volumes notice it.</summary>
     public static PathMover TrafficCar(SceneObject car, Vector3 size, IReadOnlyList<Vector3> loop, float speed = 9f)
     {
-        car.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
+        Body(car, () => new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
         car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         return car.AddComponent(new PathMover { points = loop.ToArray(), speed = speed, loop = true, playOnStart = true });
     }
 
     private static FlightController Plane(SceneObject plane, Component? gamePlayManager, string shootsAt)
     {
-        plane.AddComponent(new SphereCollider { Radius = PlaneRadius });
-        plane.AddComponent(new CharacterMotor { StepOffset = 0f });
+        var body = Body(plane, () => new SphereCollider { Radius = PlaneRadius });
+        plane.AddComponent(new CharacterMotor { Shape = body, StepOffset = 0f });
         var flight = plane.AddComponent<FlightController>();
         plane.AddComponent(new PlaneDamage { gamePlayManager = gamePlayManager });
+        // Rounds leave just ahead of the nose: one that starts inside its own plane's collider strikes it at once.
+        var bounds = body.WorldBounds;
+        var centre = plane.Transform.InverseTransformPoint(bounds.Center);
+        float nose = plane.Transform.InverseTransformPoint(bounds.Max).Z;
         var muzzle = new SceneObject("Muzzle", plane.Transform) { Layer = Layers.IgnoreRaycast };
-        muzzle.Transform.LocalPosition = new Vector3(0, 0, PlaneRadius + 0.5f);
+        muzzle.Transform.LocalPosition = new Vector3(0, centre.Y, nose + 0.5f);
         plane.AddComponent(new PlaneGun { targetTags = new[] { shootsAt }, muzzles = new[] { muzzle.Transform } });
         return flight;
     }
+
+    /// <summary>The model's own collider, or <paramref name="make"/>'s on the object itself.</summary>
+    private static Collider Body(SceneObject model, Func<Collider> make) =>
+        model.GetComponentInChildren<Collider>(includeInactive: true) ?? model.AddComponent(make());
 }

@@ -72,7 +72,7 @@ public sealed class PlaneGun : Component, ITargetTags
             scene.FindAllWithTag(tag, _candidates);
             foreach (var candidate in _candidates)
             {
-                if (candidate == SceneObject || candidate.GetComponent<PlaneDamage>() is not { IsDead: false }) continue;
+                if (candidate == SceneObject || candidate.GetComponentInParent<PlaneDamage>() is not { IsDead: false }) continue;
                 var to = candidate.Transform.Position - origin;
                 float distance = to.Length();
                 if (distance >= bestDistance || distance < 1e-3f) continue;

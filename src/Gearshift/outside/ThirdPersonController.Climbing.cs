@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 
 namespace Gearshift.Outside;
@@ -62,7 +63,7 @@ public sealed partial class ThirdPersonController
         useGravity = false;
         velocity.Y = MathF.Max(velocity.Y, -2f);
         SwitchSet(swimmingSet);
-        SetBool(JumpParam, false);
+        SetBool(RobotAnimatorSets.Jump, false);
     }
 
     private void Swim(float dt)
@@ -97,13 +98,12 @@ public sealed partial class ThirdPersonController
         useGravity = false;
         movementState = MovementState.Climbing;
         SwitchSet(climbingSet);
-        SetBool(JumpParam, false);
+        SetBool(RobotAnimatorSets.Jump, false);
         return true;
     }
 
     private void Climb(float dt)
     {
-        animator?.SetFloat(ClimbSpeedParam, verticalInput);
         if (_jumpQueued)
         {
             velocity = _wallNormal * climbPushOff + new Vector3(0, jumpSpeed * 0.5f, 0);

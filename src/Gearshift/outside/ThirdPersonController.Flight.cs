@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 
 namespace Gearshift.Outside;
@@ -84,7 +85,7 @@ public sealed partial class ThirdPersonController
         SetPickUpAnimValue(true);
     }
 
-    public void SetPickUpAnimValue(bool value) => SetBool(PickUpParam, value);
+    public void SetPickUpAnimValue(bool value) => SetBool(RobotAnimatorSets.PickUp, value);
 
     public void ChangeAnimator() => SwitchSet(walkingWithPersonSet);
 
@@ -108,7 +109,7 @@ public sealed partial class ThirdPersonController
         takeOffLatch = true;
         if (!flightAllowed) return;
         useGravity = false;
-        SetBool(JumpParam, true);
+        SetBool(RobotAnimatorSets.Jump, true);
         velocity.Y = TakeOffSpeed;
         SoundManager.instance?.PlayFlyTakeOffSound();
         SwitchSet(isPersonInHand ? flyingWithPersonSet : flyingSet);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 
 namespace Gearshift.Outside;
@@ -13,13 +14,6 @@ public enum MovementState { Walking, Climbing, Swimming, Flying, Armed, PhysicsD
 /// </summary>
 public sealed partial class ThirdPersonController : Component
 {
-    public const string JumpParam = "Jump";
-    public const string PickUpParam = "PickUp";
-    public const string SpeedParam = "Speed";
-    public const string GroundedParam = "Grounded";
-    public const string ArmedParam = "Armed";
-    public const string ClimbSpeedParam = "ClimbSpeed";
-
     // ---- Tuning ----
     public float walkSpeed = 6f;
     public float armedSpeed = 4.5f;
@@ -57,12 +51,12 @@ public sealed partial class ThirdPersonController : Component
     public Vector3 velocity;
 
     // ---- Animator sets; the robot's own ones unless the scene gives others ----
-    public AnimatorSet walkingSet = RobotAnimatorSets.Walking;
-    public AnimatorSet climbingSet = RobotAnimatorSets.Climbing;
-    public AnimatorSet swimmingSet = RobotAnimatorSets.Swimming;
-    public AnimatorSet flyingSet = RobotAnimatorSets.Flying;
-    public AnimatorSet walkingWithPersonSet = RobotAnimatorSets.WalkingWithPerson;
-    public AnimatorSet flyingWithPersonSet = RobotAnimatorSets.FlyingWithPerson;
+    public AnimatorSet walkingSet = RobotAnimatorSets.walking;
+    public AnimatorSet climbingSet = RobotAnimatorSets.climbing;
+    public AnimatorSet swimmingSet = RobotAnimatorSets.swimming;
+    public AnimatorSet flyingSet = RobotAnimatorSets.flying;
+    public AnimatorSet walkingWithPersonSet = RobotAnimatorSets.walkingWithPerson;
+    public AnimatorSet flyingWithPersonSet = RobotAnimatorSets.flyingWithPerson;
 
     public Animator? animator;
     public CharacterMotor? motor;
@@ -189,12 +183,12 @@ public sealed partial class ThirdPersonController : Component
         if (_jumpQueued && grounded)
         {
             velocity.Y = jumpSpeed;
-            SetBool(JumpParam, true);
+            SetBool(RobotAnimatorSets.Jump, true);
         }
         Fall(dt);
         var flags = MoveBody(dt);
         if ((flags & CollisionFlags.Sides) != 0 && TryStartClimb()) return;
-        if (IsGrounded) SetBool(JumpParam, false);
+        if (IsGrounded) SetBool(RobotAnimatorSets.Jump, false);
     }
 
     private void Tumble(float dt)
@@ -244,10 +238,10 @@ public sealed partial class ThirdPersonController : Component
     private void Animate()
     {
         if (animator == null) return;
-        var flat = new Vector3(velocity.X, 0, velocity.Z);
-        animator.SetFloat(SpeedParam, flat.Length() / MathF.Max(walkSpeed, 0.01f));
-        animator.SetBool(GroundedParam, IsGrounded);
-        animator.SetBool(ArmedParam, movementState == MovementState.Armed);
+        animator.SetFloat(RobotAnimatorSets.Forward, verticalInput);
+        animator.SetFloat(RobotAnimatorSets.Turn, turnInput);
+        animator.SetBool(RobotAnimatorSets.Grounded, IsGrounded);
+        animator.SetBool(RobotAnimatorSets.Armed, movementState == MovementState.Armed);
     }
 
     private void SwitchSet(AnimatorSet set)

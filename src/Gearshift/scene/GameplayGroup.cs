@@ -1,5 +1,7 @@
 using System.Numerics;
+using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content;
 
@@ -18,12 +20,15 @@ public sealed record GameplayObjects(
 
 public static class GameplayGroup
 {
-    /// <summary>Names of the character group's children by index: 1 plays vehicle levels, 4 robot levels.</summary>
-    public static readonly string[] CharacterChildren = { "formSlot0", "vehicleLevelForms", "formSlot2", "formSlot3", "robotLevelForms" };
+    /// <summary>The ground car's body when its model brings no collider of its own.</summary>
+    private static readonly Vector3 CarBody = new(2f, 1.4f, 4.2f);
 
-    public static GameplayObjects Build(Scene scene)
+    public static GameplayObjects Build(Scene scene) => Build(scene, out _);
+
+    public static GameplayObjects Build(Scene scene, out CharacterGroup forms)
     {
-        var environment = scene.Add(new SceneObject("Environment").Inactive());
+        CityAtmosphere.Apply(scene.Environment);
+        var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
         var levelHandler = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();
@@ -38,11 +43,25 @@ public static class GameplayGroup
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
 
-        var character = new SceneObject("character");
-        foreach (var name in CharacterChildren) new SceneObject(name, character.Transform).Inactive();
-        scene.Add(character);
+        forms = PlayerForms();
+        var character = scene.Add(forms.character);
 
         return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
             hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
+    }
+
+    /// <summary>The character group with every form driven: the robot's controller and camera, the car, the jet and their chase cameras.</summary>
+    private static CharacterGroup PlayerForms()
+    {
+        var forms = CharacterGroupBuilder.Build();
+        OutsideRigs.Robot(forms.myPlayer, forms.playerCam.Transform, forms.flyParticles);
+        OutsideRigs.GroundCar(forms.groundCar, CarBody);
+        OutsideRigs.Jet(forms.jet);
+        forms.rccCamera.AddComponent(new ChaseCamera { target = forms.groundCar.Transform, offset = CharacterGroupBuilder.CarCameraOffset });
+        forms.jetcam.AddComponent(new ChaseCamera
+        {
+            target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = 12f, levelHorizon = false, followSharpness = 8f,
+        });
+        return forms;
     }
 }

@@ -117,7 +117,7 @@ public static class SandboxScene
 
         var flyer = RobotModel.Build(2);
         flyer.Name = "flyingRobot";
-        flyer.GetComponent<Animator>()!.Set = RobotAnimatorSets.Flying;
+        flyer.GetComponent<Animator>()!.Set = RobotAnimatorSets.flying;
         flyer.AddComponent(new Orbit { Centre = FormsAt + new Vector3(0, 22, 40), Radius = 26f, Speed = 14f, Bank = 15f });
         foreach (var name in new[] { "flyParticlesL", "flyParticlesR" }) CharacterGroupBuilder.Find(flyer.Transform, name).SceneObject.SetActive(true);
         scene.Add(flyer);

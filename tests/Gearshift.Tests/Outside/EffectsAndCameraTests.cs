@@ -46,6 +46,7 @@ public sealed class EffectsAndCameraTests
         s.Frames(1);
         Assert.Equal(new Vector3(-50, 101, 5), camera.Position);
         Assert.True(map.mapCamera.Orthographic);
+        Assert.NotNull(map.mapCamera.TargetTexture);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Content;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 using Gearshift.Outside;
 
@@ -94,8 +95,8 @@ internal sealed class RobotRig
     public required Animator Animator { get; init; }
     public required SceneObject[] FlyParticles { get; init; }
 
-    public static readonly AnimatorSet Walking = RobotAnimatorSets.Walking, Flying = RobotAnimatorSets.Flying,
-        WalkingWithPerson = RobotAnimatorSets.WalkingWithPerson, FlyingWithPerson = RobotAnimatorSets.FlyingWithPerson;
+    public static readonly AnimatorSet Walking = RobotAnimatorSets.walking, Flying = RobotAnimatorSets.flying,
+        WalkingWithPerson = RobotAnimatorSets.walkingWithPerson, FlyingWithPerson = RobotAnimatorSets.flyingWithPerson;
 
     public MovementState State => Controller.movementState;
     public Vector3 Position => Robot.Transform.Position;

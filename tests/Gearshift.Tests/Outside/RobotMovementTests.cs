@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.Models;
 using Gearshift.Engine;
 using Gearshift.Outside;
 
@@ -64,6 +65,22 @@ public sealed class RobotMovementTests
     }
 
     [Fact]
+    public void Knocked_off_its_feet_the_robot_is_thrown_by_physics_and_gets_up_once_still()
+    {
+        var (s, rig) = Walkable();
+        using var _ = s;
+        rig.Controller.Knock(new Vector3(8, 6, 0));
+        s.Host.Input.HoldAxis(InputState.Vertical, 1f, 0.5);
+        s.Seconds(0.5);
+        Assert.Equal(MovementState.PhysicsDriven, rig.State);
+        Assert.True(rig.Position.X > 2f);
+        Assert.InRange(rig.Position.Z, -0.01f, 0.01f);
+
+        Assert.True(s.Until(() => rig.State == MovementState.Walking, 4));
+        Assert.True(rig.Controller.IsGrounded);
+    }
+
+    [Fact]
     public void In_deep_water_the_robot_swims_at_its_depth_and_walks_again_once_out_of_it()
     {
         RobotRig rig = null!;
@@ -82,14 +99,14 @@ public sealed class RobotMovementTests
         s.Host.Input.HoldAxis(InputState.Vertical, 1f, 2);
 
         Assert.True(s.Until(() => rig.State == MovementState.Swimming, 3), $"state {rig.State} at {rig.Position}");
-        Assert.Same(RobotAnimatorSets.Swimming, rig.Animator.Set);
+        Assert.Same(RobotAnimatorSets.swimming, rig.Animator.Set);
         s.Seconds(2);
         Assert.InRange(rig.Position.Y, -rig.Controller.swimDepth - 0.25f, -rig.Controller.swimDepth + 0.25f);
 
         water.SetActive(false);
         s.Seconds(1.5);
         Assert.Equal(MovementState.Walking, rig.State);
-        Assert.Same(RobotAnimatorSets.Walking, rig.Animator.Set);
+        Assert.Same(RobotAnimatorSets.walking, rig.Animator.Set);
         Assert.InRange(rig.Position.Y, -4.05f, -3.9f);
     }
 }

@@ -44,12 +44,12 @@ public sealed class PoserTests
         using var scene = new LiveScene();
         var robot = scene.Add(RobotModel.Build(0));
         var skeleton = robot.GetComponent<Skeleton>()!;
-        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.Flying;
+        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.flying;
         scene.Move(robot, 20f, 1.0);
         Assert.Equal("flying", robot.GetComponent<RobotPoser>()!.Activity);
         Assert.InRange(MathUtil.Wrap180(MathUtil.ToEuler(skeleton.hips.LocalRotation).X), 45f, 70f);
 
-        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.Walking;
+        robot.GetComponent<Animator>()!.Set = RobotAnimatorSets.walking;
         var gun = CharacterGroupBuilderFind(robot, "miniGun");
         gun.SetActive(true);
         gun.GetComponent<ClipPlayer>()!.Play(MinigunPoser.OpenClip);
@@ -67,16 +67,16 @@ public sealed class PoserTests
         var log = robot.AddComponent(new AnimationEventLog());
         scene.Add(robot);
         var animator = robot.GetComponent<Animator>()!;
-        animator.SetBool(ThirdPersonController.PickUpParam, true);
+        animator.SetBool(RobotAnimatorSets.PickUp, true);
         scene.Seconds(0.5);
         Assert.Equal("pickingUp", robot.GetComponent<RobotPoser>()!.Activity);
         scene.Seconds(2);
         Assert.Equal(["SwitchPersons", "SwitchPersonInHand", "HasPickedUp", "pickupAnimHandler"], log.Calls);
 
         log.Calls.Clear();
-        animator.Set = RobotAnimatorSets.FlyingWithPerson;
+        animator.Set = RobotAnimatorSets.flyingWithPerson;
         scene.Frames(5);
-        animator.Set = RobotAnimatorSets.WalkingWithPerson;
+        animator.Set = RobotAnimatorSets.walkingWithPerson;
         scene.Frames(5);
         Assert.Equal(["HandleLandingEffect"], log.Calls);
     }

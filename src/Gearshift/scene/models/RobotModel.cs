@@ -36,7 +36,7 @@ public static class RobotModel
         Weapons.AddRocketLauncher(skeleton.body.SceneObject, new Vector3(0.5f, 1.02f, -0.22f));
         Parts.Pivot(skeleton.body.SceneObject, CarryPointName, new Vector3(0, 0.45f, 0.9f));
         root.AddComponent(new MotionProbe());
-        root.AddComponent(new Animator { Set = RobotAnimatorSets.Walking });
+        root.AddComponent(new Animator { Set = RobotAnimatorSets.walking });
         RobotPoser.AddClips(root.AddComponent(new ClipPlayer()));
         root.AddComponent(new RobotPoser());
         return root;

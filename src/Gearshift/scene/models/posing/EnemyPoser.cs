@@ -72,20 +72,22 @@ public sealed class EnemyPoser : Component
         _current.ApplyTo(_skeleton);
     }
 
-    /// <summary>1 while a muzzle flash shows: the gun's own on each shot, or this poser's rhythm without a gun.</summary>
+    /// <summary>Shows the muzzle flash and kicks the weapon back; the gun calls it on every shot.</summary>
+    public void Flash() => _flashTimer = FlashSeconds;
+
+    public bool Flashing => _flashTimer > 0;
+
+    /// <summary>1 while a muzzle flash shows: the gun's on each shot, or this poser's own rhythm for an enemy without a gun.</summary>
     private float Recoil(bool attacking, float dt)
     {
-        if (_gunFlashes)
+        if (!_gunFlashes)
         {
-            foreach (var f in _flashes)
-                if (f.ActiveSelf) return 1f;
-            return 0f;
-        }
-        _autoClock = attacking ? _autoClock + dt : 0f;
-        if (attacking && _autoClock >= FireInterval)
-        {
-            _autoClock = 0;
-            _flashTimer = FlashSeconds;
+            _autoClock = attacking ? _autoClock + dt : 0f;
+            if (attacking && _autoClock >= FireInterval)
+            {
+                _autoClock = 0;
+                Flash();
+            }
         }
         bool on = _flashTimer > 0;
         _flashTimer = MathF.Max(0, _flashTimer - dt);

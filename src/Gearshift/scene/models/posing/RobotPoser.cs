@@ -14,8 +14,8 @@ namespace Gearshift.Content.Models;
 public sealed class RobotPoser : Component
 {
     public const string PickUpClip = "pickUp";
-    public static readonly string Walking = RobotAnimatorSets.Walking.Name, Climbing = RobotAnimatorSets.Climbing.Name, Swimming = RobotAnimatorSets.Swimming.Name,
-        Flying = RobotAnimatorSets.Flying.Name, WalkingWithPerson = RobotAnimatorSets.WalkingWithPerson.Name, FlyingWithPerson = RobotAnimatorSets.FlyingWithPerson.Name;
+    public static readonly string Walking = RobotAnimatorSets.walking.Name, Climbing = RobotAnimatorSets.climbing.Name, Swimming = RobotAnimatorSets.swimming.Name,
+        Flying = RobotAnimatorSets.flying.Name, WalkingWithPerson = RobotAnimatorSets.walkingWithPerson.Name, FlyingWithPerson = RobotAnimatorSets.flyingWithPerson.Name;
     public const string LandClip = "land";
 
     // ---- Tuning ----
@@ -82,7 +82,7 @@ public sealed class RobotPoser : Component
 
     private void StartClips(AnimatorSet? set)
     {
-        bool pickUp = _animator != null && _animator.GetBool(ThirdPersonController.PickUpParam);
+        bool pickUp = _animator != null && _animator.GetBool(RobotAnimatorSets.PickUp);
         if (pickUp && !_lastPickUp && IsWalking(set)) _clips?.Play(PickUpClip);
         _lastPickUp = pickUp;
         if (IsFlying(_lastSet) && IsWalking(set)) _clips?.Play(LandClip);
@@ -115,7 +115,7 @@ public sealed class RobotPoser : Component
             PickingUp(_clips.NormalizedTime);
             Activity = "pickingUp";
         }
-        else if (MathF.Abs(velocity.Y) > AirborneSpeed * 2 || (_animator != null && !_animator.GetBool(ThirdPersonController.GroundedParam)))
+        else if (MathF.Abs(velocity.Y) > AirborneSpeed * 2 || (_animator != null && !_animator.GetBool(RobotAnimatorSets.Grounded)))
         {
             Gait.Airborne(_target, MathUtil.Clamp01(velocity.Y / 5f));
             Activity = "airborne";
@@ -157,7 +157,7 @@ public sealed class RobotPoser : Component
         float open = 0;
         foreach (var gun in _guns)
             if (gun.IsActiveAndEnabled) open = MathF.Max(open, gun.OpenAmount);
-        if (_animator != null && _animator.GetBool(ThirdPersonController.ArmedParam)) open = MathF.Max(open, 1f);
+        if (_animator != null && _animator.GetBool(RobotAnimatorSets.Armed)) open = MathF.Max(open, 1f);
         return open;
     }
 
