@@ -1,5 +1,4 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -14,8 +13,6 @@ namespace Gearshift.Content.Models;
 public sealed class RobotPoser : Component
 {
     public const string PickUpClip = "pickUp";
-    public static readonly string Walking = RobotAnimatorSets.walking.Name, Climbing = RobotAnimatorSets.climbing.Name, Swimming = RobotAnimatorSets.swimming.Name,
-        Flying = RobotAnimatorSets.flying.Name, WalkingWithPerson = RobotAnimatorSets.walkingWithPerson.Name, FlyingWithPerson = RobotAnimatorSets.flyingWithPerson.Name;
     public const string LandClip = "land";
 
     // ---- Tuning ----
@@ -83,9 +80,9 @@ public sealed class RobotPoser : Component
     private void StartClips(AnimatorSet? set)
     {
         bool pickUp = _animator != null && _animator.GetBool(RobotAnimatorSets.PickUp);
-        if (pickUp && !_lastPickUp && IsWalking(set)) _clips?.Play(PickUpClip);
+        if (pickUp && !_lastPickUp && RobotAnimatorSets.IsWalking(set)) _clips?.Play(PickUpClip);
         _lastPickUp = pickUp;
-        if (IsFlying(_lastSet) && IsWalking(set)) _clips?.Play(LandClip);
+        if (RobotAnimatorSets.IsFlying(_lastSet) && RobotAnimatorSets.IsWalking(set)) _clips?.Play(LandClip);
     }
 
     private void ChoosePose(AnimatorSet? set, float dt)
@@ -93,19 +90,19 @@ public sealed class RobotPoser : Component
         var velocity = _probe?.LocalVelocity ?? default;
         float ground = _probe?.GroundSpeed ?? 0;
         var gait = GaitStyle.Robot;
-        if (set?.Name == Climbing)
+        if (RobotAnimatorSets.Is(set, RobotAnimatorSets.climbing))
         {
             _phase = (_phase + (MathF.Abs(velocity.Y) + ground + 0.4f) * dt * 2.2f) % MathF.Tau;
             Gait.Climb(_target, _phase);
             Activity = "climbing";
         }
-        else if (set?.Name == Swimming)
+        else if (RobotAnimatorSets.Is(set, RobotAnimatorSets.swimming))
         {
             _phase = (_phase + (ground + 1.2f) * dt * 1.4f) % (MathF.Tau * 10);
             Gait.Swim(_target, _phase);
             Activity = "swimming";
         }
-        else if (IsFlying(set))
+        else if (RobotAnimatorSets.IsFlying(set))
         {
             Gait.Fly(_target, MathUtil.Clamp01(velocity.Z / FlySpeed), _time);
             Activity = "flying";
@@ -128,7 +125,7 @@ public sealed class RobotPoser : Component
                 Gait.Crouch(_target, 0.45f * MathF.Sin(_clips.NormalizedTime * MathF.PI), _skeleton.Proportions.Thigh);
             Activity = ground > 0.3f ? "walking" : "standing";
         }
-        if (IsCarrying(set)) Gait.Carry(_target);
+        if (RobotAnimatorSets.IsCarrying(set)) Gait.Carry(_target);
         else if (Aim() is var aim and > 0f)
         {
             _overlay.CopyFrom(_target);
@@ -167,11 +164,6 @@ public sealed class RobotPoser : Component
             if (gun.IsActiveAndEnabled && gun.Spinning) return 0.5f + 0.5f * MathF.Sin(_time * 60f);
         return 0;
     }
-
-    public static bool IsFlying(AnimatorSet? set) => set?.Name == Flying || set?.Name == FlyingWithPerson;
-    public static bool IsCarrying(AnimatorSet? set) => set?.Name == WalkingWithPerson || set?.Name == FlyingWithPerson;
-    /// <summary>On foot on the ground, or no set chosen yet.</summary>
-    public static bool IsWalking(AnimatorSet? set) => set == null || set.Name == Walking || set.Name == WalkingWithPerson;
 
     private static float Smooth(float t)
     {
