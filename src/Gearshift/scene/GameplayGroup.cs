@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gearshift.Content.City;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Content;
 
@@ -20,9 +19,6 @@ public sealed record GameplayObjects(
 
 public static class GameplayGroup
 {
-    /// <summary>The ground car's body when its model brings no collider of its own.</summary>
-    private static readonly Vector3 CarBody = new(2f, 1.4f, 4.2f);
-
     public static GameplayObjects Build(Scene scene) => Build(scene, out _);
 
     public static GameplayObjects Build(Scene scene, out CharacterGroup forms)
@@ -50,18 +46,11 @@ public static class GameplayGroup
             hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
     }
 
-    /// <summary>The character group with every form driven: the robot's controller and camera, the car, the jet and their chase cameras.</summary>
+    /// <summary>The character group with every form driven.</summary>
     private static CharacterGroup PlayerForms()
     {
         var forms = CharacterGroupBuilder.Build();
-        OutsideRigs.Robot(forms.myPlayer, forms.playerCam.Transform, forms.flyParticles);
-        OutsideRigs.GroundCar(forms.groundCar, CarBody);
-        OutsideRigs.Jet(forms.jet);
-        forms.rccCamera.AddComponent(new ChaseCamera { target = forms.groundCar.Transform, offset = CharacterGroupBuilder.CarCameraOffset });
-        forms.jetcam.AddComponent(new ChaseCamera
-        {
-            target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = 12f, levelHorizon = false, followSharpness = 8f,
-        });
+        FormRigs.Drive(forms);
         return forms;
     }
 }
