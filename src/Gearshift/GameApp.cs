@@ -42,7 +42,7 @@ public static class GameApp
     private static void RegisterScenes(SceneRegistry scenes, GameOptions options)
     {
         scenes.Register(GamePlayScene, Content.GamePlayScene.Build);
-        scenes.Register(Content.SandboxScene.Name, Content.SandboxScene.Build);
+        scenes.Register(Content.SandboxScene.Name, scene => Content.SandboxScene.Build(scene, Content.SandboxRigs.Hooks));
     }
 
     private static void RegisterDumpSections(StateDump dump)

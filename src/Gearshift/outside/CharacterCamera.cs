@@ -20,7 +20,7 @@ public sealed class CharacterCamera : Component
     public float followSharpness = 12f;
     public float minimumDistance = 1f;
     public float wallMargin = 0.3f;
-    public int obstacleMask = Layers.AllButIgnoreRaycast;
+    public int obstacleMask = Layers.AllButIgnoreRaycast & ~(1 << OutsideRigs.PlayerLayer);
 
     /// <summary>Lowest and highest vertical angle in whole degrees (positive looks down); read every frame.</summary>
     public int pitchMin = 5, pitchMax = 5;

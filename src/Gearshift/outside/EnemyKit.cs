@@ -17,6 +17,12 @@ public static class EnemyKit
     public const int EnemyLayer = 8;
     public const int ShotMask = Layers.AllButIgnoreRaycast & ~(1 << EnemyLayer);
 
+    /// <summary>The parameters the kit writes into an enemy's animator (the models' posers read them).</summary>
+    public static readonly AnimatorSet AnimatorSet = new("enemy",
+        AnimatorParameter.Bool(EnemyAI.IdleParam, true),
+        AnimatorParameter.Bool(EnemyAI.RunParam),
+        AnimatorParameter.Bool(EnemyAI.AttackingParam));
+
     public static readonly EnemyProfile Soldier = new(HitPoints: 100f, DamagePerShot: 10f, FireRate: 1.5f,
         NoticeRange: 35f, Range: 45f, Radius: 0.45f, Height: 1.9f, RunSpeed: 3.5f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Content.City;
 using Gearshift.Engine;
 
 namespace Gearshift.Content;
@@ -18,12 +19,12 @@ public sealed record GameplayObjects(
 
 public static class GameplayGroup
 {
-    /// <summary>Names of the character group's children by index: 1 plays vehicle levels, 4 robot levels.</summary>
-    public static readonly string[] CharacterChildren = { "formSlot0", "vehicleLevelForms", "formSlot2", "formSlot3", "robotLevelForms" };
+    public static GameplayObjects Build(Scene scene) => Build(scene, out _);
 
-    public static GameplayObjects Build(Scene scene)
+    public static GameplayObjects Build(Scene scene, out CharacterGroup forms)
     {
-        var environment = scene.Add(new SceneObject("Environment").Inactive());
+        CityAtmosphere.Apply(scene.Environment);
+        var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
         var levelHandler = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();
@@ -38,11 +39,18 @@ public static class GameplayGroup
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
 
-        var character = new SceneObject("character");
-        foreach (var name in CharacterChildren) new SceneObject(name, character.Transform).Inactive();
-        scene.Add(character);
+        forms = PlayerForms();
+        var character = scene.Add(forms.character);
 
         return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
             hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
+    }
+
+    /// <summary>The character group with every form driven.</summary>
+    private static CharacterGroup PlayerForms()
+    {
+        var forms = CharacterGroupBuilder.Build();
+        FormRigs.Drive(forms);
+        return forms;
     }
 }

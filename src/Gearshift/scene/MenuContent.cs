@@ -1,3 +1,5 @@
+using System.Numerics;
+using Gearshift.Content.City;
 using Gearshift.Engine;
 
 namespace Gearshift.Content;
@@ -17,9 +19,21 @@ public static class CanvasOrder
 /// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
 public static class MenuContent
 {
+    /// <summary>The main menu over a slow fly-by of the city (its own copy, <c>dummyEnvironment</c>, shown only with the menu).</summary>
     public static SceneObject MainMenu()
     {
-        var menu = UiKit.TitledScreen("mainMenu", "Gearshift City", "Main menu", CanvasOrder.Screens);
+        var menu = UiKit.Canvas("mainMenu", CanvasOrder.Screens);
+        UiKit.Cover("shade", menu.Transform, Palette.Backdrop.WithAlpha(0.35f), blocksClicks: false);
+        UiKit.Label("title", menu.Transform, "Gearshift City", 96, UiKit.TopCenter, new Vector2(0, 220), new Vector2(1400, 120), bold: true);
+        UiKit.Label("subtitle", menu.Transform, "Main menu", 40, UiKit.TopCenter, new Vector2(0, 360), new Vector2(1400, 60), Palette.MutedText);
+
+        var showcase = CityBuilder.Build(CityLayout.Standard);
+        showcase.Name = "dummyEnvironment";
+        showcase.SetParent(menu);
+        var camera = new SceneObject("showcaseCamera", showcase.Transform);
+        camera.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
+        camera.AddComponent<ShowcaseOrbit>();
+
         menu.AddComponent<MainMenuHandler>();
         return menu.Inactive();
     }

@@ -12,12 +12,13 @@ public sealed class ModelRiggingTests
     public void The_rigged_robot_model_stands_walks_and_flies_and_its_poser_follows()
     {
         ThirdPersonController robot = null!;
+        SceneObject camera = null!;
         using var s = new OutsideScene(scene =>
         {
             OutsideScene.Ground(scene);
             var model = RobotModel.Build(0);
             model.Transform.LocalPosition = new Vector3(0, 1, 0);
-            var camera = new SceneObject("playerCam");
+            camera = new SceneObject("playerCam");
             camera.AddComponent<Camera>();
             scene.Add(camera);
             robot = OutsideRigs.Robot(model, camera.Transform);
@@ -27,6 +28,9 @@ public sealed class ModelRiggingTests
         Assert.Single(robot.SceneObject.Components.OfType<Collider>());
         Assert.True(robot.IsGrounded);
         Assert.InRange(robot.Transform.Position.Y, -0.02f, 0.05f);
+        // The wall check must not take the robot's own body for a wall and pull the camera inside it.
+        var rig = robot.GetComponent<CharacterCamera>()!;
+        Assert.True(Vector3.Distance(camera.Transform.Position, robot.Transform.Position) > rig.distance * 0.8f);
 
         s.Host.Input.HoldAxis(InputState.Vertical, 1f, 1);
         s.Seconds(1);

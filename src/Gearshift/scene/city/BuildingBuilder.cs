@@ -27,39 +27,67 @@ public static class BuildingBuilder
 
         float facadeFrom = box.HasShops ? MathF.Min(CityTextures.ShopBandHeight, box.Size.Y) : 0f;
         if (box.HasShops)
-            Parts.Draw(building, "shops", Walls("shops", half, 0, facadeFrom, CityTextures.ShopTileWidth, CityTextures.ShopBandHeight, CityTextures.ShopTileWidth / 2), CityMaterials.Shops, isStatic: true);
+            Parts.Draw(building, "shops", ShopWalls(half, facadeFrom), CityMaterials.City, isStatic: true);
         if (box.Size.Y > facadeFrom)
-            Parts.Draw(building, "walls", Walls("walls", half, facadeFrom, box.Size.Y, CityTextures.FacadeTileWidth, CityTextures.FacadeTileHeight, CityTextures.ColumnWidth), CityMaterials.Facade(box.Style), isStatic: true);
-        Parts.Draw(building, "roof", Roof("roof", half, box.Size.Y), CityMaterials.Roof, isStatic: true);
+            Parts.Draw(building, "walls", FacadeWalls(half, facadeFrom, box.Size.Y, box.Style), CityMaterials.City, isStatic: true);
+        Parts.Draw(building, "roof", Roof("roof", half, box.Size.Y), CityMaterials.City, isStatic: true);
         AddRoofProps(building, box, random);
         return building;
     }
 
+    public static Mesh FacadeWalls(Vector3 half, float y0, float y1, FacadeStyle style, WallSides sides = WallSides.All) =>
+        Walls("walls", half, y0, y1, CityAtlas.Facade(style), CityTextures.FacadeTileWidth, CityTextures.FacadeTileHeight, CityTextures.ColumnWidth, sides);
+
+    public static Mesh ShopWalls(Vector3 half, float height) =>
+        Walls("shops", half, 0, height, CityAtlas.Shops, CityTextures.ShopTileWidth * 2, CityTextures.ShopBandHeight, CityTextures.ShopTileWidth);
+
     /// <summary>
-    /// Four walls between two heights, textured in repeats of a tile. Each wall's repeat is stretched a
-    /// little so that a whole number of window columns (<paramref name="snap"/> metres) fits across it.
+    /// Walls between two heights, textured from one band of the facade atlas: the band repeats sideways
+    /// (stretched a little so that a whole number of window columns, <paramref name="snap"/> metres, fits
+    /// across each wall) and upward one quad per band height, counted from the bottom so floors line up.
     /// </summary>
-    public static Mesh Walls(string name, Vector3 half, float y0, float y1, float tileWidth, float tileHeight, float snap, WallSides sides = WallSides.All) => Parts.Build(name, b =>
+    public static Mesh Walls(string name, Vector3 half, float y0, float y1, AtlasRect band, float tileWidth, float tileHeight, float snap, WallSides sides = WallSides.All) => Parts.Build(name, b =>
     {
+        band = CityAtlas.InnerBand(band);
         for (int side = 0; side < 4; side++)
         {
             if (((int)sides & (1 << side)) == 0) continue;
-            var n = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
-            var along = new Vector3(n.Z, 0, n.X);
-            float width = 2 * (side < 2 ? half.Z : half.X);
-            float depth = side < 2 ? half.X : half.Z;
-            var centre = n * depth;
-            var a = centre - along * (width / 2);
-            var c = centre + along * (width / 2);
+            var (a, c, n, width) = Wall(half, side);
             float columns = MathF.Max(1f, MathF.Round(width / snap));
-            float tileX = tileWidth * width / (columns * snap);
-            var layout = tileWidth > 0 ? UvLayout.Tiled : UvLayout.PerFace;
-            b.AddFace(a + new Vector3(0, y0, 0), c + new Vector3(0, y0, 0), c + new Vector3(0, y1, 0), a + new Vector3(0, y1, 0), n, layout, new Vector2(tileX, tileHeight));
+            float uEnd = columns * snap / tileWidth;
+            for (float ya = y0; ya < y1 - 1e-3f; ya += tileHeight)
+            {
+                float yb = MathF.Min(y1, ya + tileHeight);
+                float vTop = band.Bottom - (yb - ya) / tileHeight * band.Height;
+                int i0 = b.AddVertex(a + new Vector3(0, ya, 0), n, new Vector2(0, band.Bottom));
+                int i1 = b.AddVertex(c + new Vector3(0, ya, 0), n, new Vector2(uEnd, band.Bottom));
+                int i2 = b.AddVertex(c + new Vector3(0, yb, 0), n, new Vector2(uEnd, vTop));
+                int i3 = b.AddVertex(a + new Vector3(0, yb, 0), n, new Vector2(0, vTop));
+                b.AddTriangle(i0, i1, i2);
+                b.AddTriangle(i0, i2, i3);
+            }
         }
     });
 
+    /// <summary>The front wall (+Z) showing one picture of an atlas once (a landmark's painted street face).</summary>
+    public static Mesh Front(string name, Vector3 half, float height, AtlasRect picture) => CityParts.Region(name, picture, b =>
+    {
+        var (a, c, n, _) = Wall(half, 2);
+        b.AddFace(a, c, c + new Vector3(0, height, 0), a + new Vector3(0, height, 0), n);
+    });
+
+    /// <summary>A wall's bottom corners (left to right seen from outside), its outward normal and width.</summary>
+    private static (Vector3 Left, Vector3 Right, Vector3 Normal, float Width) Wall(Vector3 half, int side)
+    {
+        var n = side switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
+        var (right, _) = Shapes.FaceAxes(n);
+        float width = 2 * (side < 2 ? half.Z : half.X);
+        var centre = n * (side < 2 ? half.X : half.Z);
+        return (centre - right * (width / 2), centre + right * (width / 2), n, width);
+    }
+
     /// <summary>A flat roof; with an inset, the middle square is cut out for a second material (a helipad).</summary>
-    public static Mesh Roof(string name, Vector3 half, float y, float insetHalf = 0f, Vector2 insetCentre = default) => Parts.Build(name, b =>
+    public static Mesh Roof(string name, Vector3 half, float y, float insetHalf = 0f, Vector2 insetCentre = default) => CityParts.Region(name, CityAtlas.Roof, b =>
     {
         if (insetHalf <= 0)
         {
@@ -79,25 +107,24 @@ public static class BuildingBuilder
     private static void AddRoofProps(SceneObject building, BuildingBox box, Random random)
     {
         if (box.Size.X < 10 || box.Size.Z < 10 || random.NextDouble() < 0.35) return;
-        var b = new MeshBuilder();
         float top = box.Size.Y;
         float rx = box.Size.X / 2 - 3, rz = box.Size.Z / 2 - 3;
         int units = random.Next(1, 4);
+        var b = new MeshBuilder();
         for (int i = 0; i < units; i++)
         {
             var at = new Vector3(((float)random.NextDouble() * 2 - 1) * rx, top, ((float)random.NextDouble() * 2 - 1) * rz);
-            b.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom);
+            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom));
         }
         if (random.NextDouble() < 0.5)
-            b.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom);
+            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom));
         else
-            b.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false);
-        Parts.Draw(building, "roofProps", b.Build("roofProps"), CityMaterials.RoofProps, isStatic: true);
+            CityParts.Colour(b, Swatch.Metal, m => m.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false));
         if (top > 50f)
         {
-            Parts.Draw(building, "antenna", Parts.Build("antenna", m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false)), CityMaterials.DarkMetal, isStatic: true);
-            Parts.Draw(building, "beacon", Parts.Build("beacon", m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom)),
-                CityMaterials.Glow("beacon", new Color(1f, 0.15f, 0.1f)), isStatic: true);
+            CityParts.Colour(b, Swatch.DarkMetal, m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false));
+            CityParts.Colour(b, Swatch.Beacon, m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom));
         }
+        Parts.Draw(building, "roofProps", b.Build("roofProps"), CityMaterials.City, isStatic: true);
     }
 }

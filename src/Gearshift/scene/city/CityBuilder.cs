@@ -51,8 +51,8 @@ public static class CityAtmosphere
     public static readonly Color SkyHorizon = new(0.8f, 0.68f, 0.6f);
     public static readonly Color Ambient = new(0.46f, 0.47f, 0.56f);
     public static readonly Color SunColor = new(1f, 0.86f, 0.68f);
-    public const float FogStart = 140f;
-    public const float FogEnd = 650f;
+    public const float FogStart = 180f;
+    public const float FogEnd = 800f;
     public const float SunIntensity = 1.05f;
     /// <summary>Low in the west, so facades facing the street get a raking light.</summary>
     public static readonly Vector3 SunEuler = new(38f, 62f, 0f);

@@ -24,7 +24,8 @@ public static class ConvertedCarModel
         var model = new SceneObject(AnimatedChildName, root.Transform);
         var shape = GroundCarModel.Shape;
         var rig = model.AddComponent(new FoldRig());
-        var body = CarBodies.Hull(model, shape, m.carbody_mat, "groundCar");
+        var look = CarLook.Livery(m.carbody_mat);
+        var body = CarBodies.Hull(model, shape, look, "groundCar");
         rig.Add(body.Transform, PartPose.At(Vector3.Zero), PartPose.At(new Vector3(0, 0.55f, 0), new Vector3(-4, 0, 0)), 0f, 0.5f);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -49,7 +50,7 @@ public static class ConvertedCarModel
         Parts.Model(nozzle, "flyingcar_nozzleGlow", ModelMaterials.Thruster, b =>
             b.AddFace(new Vector3(-0.3f, -0.3f, -0.61f), new Vector3(0.3f, -0.3f, -0.61f), new Vector3(0.3f, 0.3f, -0.61f), new Vector3(-0.3f, 0.3f, -0.61f), -Vector3.UnitZ));
         rig.Add(nozzle.Transform, PartPose.At(new Vector3(0, 0.55f, -1.9f), scale: 0.2f), PartPose.At(new Vector3(0, 0.6f, -2.25f)), 0.4f, 0.9f);
-        var wheels = CarBodies.Wheels(model, shape);
+        var wheels = CarBodies.Wheels(model, shape, look);
         foreach (var wheel in wheels)
         {
             var rest = wheel.LocalPosition;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -21,7 +22,7 @@ public static class EnemyRobotModel
         body.Transform.LocalScale = new Vector3(Scale);
         root.AddComponent(new CapsuleCollider { Radius = 0.8f, Height = RobotModel.Height * Scale, Center = new Vector3(0, RobotModel.Height * Scale / 2, 0) });
         var s = Skeleton.Build(body, Proportions.Robot);
-        RobotModel.Dress(s, ModelMaterials.EnemyArmour, ModelMaterials.Joint, "robot");
+        RobotModel.Dress(s, ModelMaterials.EnemyArmour, "robot");
         Parts.Model(s.head, "enemyRobot_horns", ModelMaterials.EnemyArmour, b =>
         {
             b.AddTaperedBlock(new Vector3(-0.2f, 0.38f, -0.02f), new Vector2(0.08f, 0.1f), new Vector2(0.02f, 0.03f), 0.3f, new Vector2(-0.08f, -0.05f));
@@ -30,7 +31,7 @@ public static class EnemyRobotModel
         Weapons.AddCannon(s.forearmL.SceneObject, "cannonL", -1f);
         Weapons.AddCannon(s.forearmR.SceneObject, "cannonR", 1f);
         root.AddComponent(new MotionProbe());
-        root.AddComponent(new Animator { Set = EnemyPoser.Parameters });
+        root.AddComponent(new Animator { Set = EnemyKit.AnimatorSet });
         root.AddComponent(new EnemyPoser { BothArms = true, Style = GaitStyle.Robot });
         return root;
     }

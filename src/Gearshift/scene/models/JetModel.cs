@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gearshift.Content.Meshes;
+using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
@@ -26,33 +28,51 @@ public static class JetModel
         var paint = materials.jetbody_mat;
         Fuselage(root, paint, "jet");
         Surfaces(root, paint, span: 4.3f);
-        var boost = Parts.Pivot(root, "boostParticles", new Vector3(0, AxisHeight, -4.8f));
+        var boost = ParticleEffects.BoostFlames("boostParticles");
+        boost.SetParent(root);
+        boost.Transform.LocalPosition = new Vector3(0, AxisHeight, -4.8f);
         boost.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
-        boost.AddComponent(Effects.ThrusterFlame(length: 2.2f, size: 0.9f));
         boost.SetActive(false);
         root.AddComponent(new MotionProbe());
         root.AddComponent(new JetPoser());
         return root;
     }
 
-    /// <summary>Body, nose, intakes, canopy and nozzle.</summary>
-    public static void Fuselage(SceneObject root, Material paint, string prefix)
+    /// <summary>Body, nose, intakes, canopy and nozzle as one mesh in the body material (canopy and nozzle in its trim, the exhaust in its glow).</summary>
+    public static void Fuselage(SceneObject root, Material paint, string prefix) => Parts.Model(root, prefix + "_fuselage", paint, AddFuselage);
+
+    private static void AddFuselage(MeshBuilder b)
     {
         var y = AxisHeight;
-        Parts.Model(root, prefix + "_fuselage", paint, b =>
-        {
-            b.AddTube(new Vector3(0, y, -0.4f), 0.55f, 0.7f, 6.4f, 8);
-            b.AddTube(new Vector3(0, y, 3.9f), 0.7f, 0.06f, 2.2f, 8);
-            b.AddTube(new Vector3(0, y, -4f), 0.42f, 0.55f, 0.8f, 8);
-            b.AddTaperedBlock(new Vector3(-0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(0.05f, -0.1f));
-            b.AddTaperedBlock(new Vector3(0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(-0.05f, -0.1f));
-        });
-        Parts.Model(root, prefix + "_canopy", ModelMaterials.Glass, b =>
-            b.AddTaperedBlock(new Vector3(0, y + 0.45f, 1.9f), new Vector2(0.78f, 2.1f), new Vector2(0.32f, 1.1f), 0.5f, new Vector2(0, -0.25f), Shapes.Faces.AllButBottom));
-        Parts.Model(root, prefix + "_nozzle", ModelMaterials.GunMetal, b => b.AddTube(new Vector3(0, y, -4.55f), 0.46f, 0.42f, 0.3f, 8));
-        Parts.Model(root, prefix + "_nozzleGlow", ModelMaterials.Thruster, b =>
-            b.AddFace(new Vector3(-0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y + 0.32f, -4.69f), new Vector3(-0.32f, y + 0.32f, -4.69f), -Vector3.UnitZ));
+        b.AddTube(new Vector3(0, y, -0.4f), 0.55f, 0.7f, 6.4f, 8);
+        b.AddTube(new Vector3(0, y, 3.9f), 0.7f, 0.06f, 2.2f, 8);
+        b.AddTube(new Vector3(0, y, -4f), 0.42f, 0.55f, 0.8f, 8);
+        b.AddTaperedBlock(new Vector3(-0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(0.05f, -0.1f));
+        b.AddTaperedBlock(new Vector3(0.78f, y - 0.35f, 0.6f), new Vector2(0.42f, 2.2f), new Vector2(0.34f, 1.8f), 0.6f, new Vector2(-0.05f, -0.1f));
+        int trim = b.Vertices.Count;
+        b.AddTaperedBlock(new Vector3(0, y + 0.45f, 1.9f), new Vector2(0.78f, 2.1f), new Vector2(0.32f, 1.1f), 0.5f, new Vector2(0, -0.25f), Shapes.Faces.AllButBottom);
+        b.AddTube(new Vector3(0, y, -4.55f), 0.46f, 0.42f, 0.3f, 8);
+        b.PaintFrom(trim, LiveryTextures.TrimUv);
+        int glow = b.Vertices.Count;
+        b.AddFace(new Vector3(-0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y - 0.32f, -4.69f), new Vector3(0.32f, y + 0.32f, -4.69f), new Vector3(-0.32f, y + 0.32f, -4.69f), -Vector3.UnitZ);
+        b.PaintFrom(glow, LiveryTextures.GlowUv);
     }
+
+    /// <summary>
+    /// The whole airframe as one mesh, surfaces fixed in place: for planes seen at a distance, where
+    /// moving tailplanes are not worth a draw each.
+    /// </summary>
+    public static void Airframe(SceneObject root, Material paint, string meshName, float span) => Parts.Model(root, meshName, paint, b =>
+    {
+        AddFuselage(b);
+        var y = AxisHeight;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Append(b, WingMesh(side, span), Parts.Place(new Vector3(side * 0.6f, y - 0.15f, -0.6f)));
+            Parts.Append(b, FinMesh(side), Matrix4x4.CreateRotationZ(-side * FinCant * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(side * 0.4f, y + 0.45f, -3.1f));
+            Parts.Append(b, StabMesh(side), Parts.Place(new Vector3(side * 0.5f, y - 0.05f, -3.7f)));
+        }
+    });
 
     /// <summary>Wings, fins and tailplanes as pivots, so poses can turn them.</summary>
     public static void Surfaces(SceneObject root, Material paint, float span)

@@ -16,8 +16,6 @@ public sealed class JetPoser : Component
     public float MaxFinDegrees = 18f;
     public float Smoothing = 6f;
 
-    /// <summary>The object whose children are the surfaces (stabL, stabR, finL, finR); this object when unset.</summary>
-    public Transform? Surfaces;
 
     private MotionProbe? _probe;
     private Transform? _stabL, _stabR, _finL, _finR;
@@ -27,11 +25,10 @@ public sealed class JetPoser : Component
     protected override void Wake()
     {
         _probe = GetComponent<MotionProbe>();
-        var frame = Surfaces ?? Transform;
-        _stabL = frame.Find("stabL");
-        _stabR = frame.Find("stabR");
-        _finL = frame.Find("finL");
-        _finR = frame.Find("finR");
+        _stabL = Transform.Find("stabL");
+        _stabR = Transform.Find("stabR");
+        _finL = Transform.Find("finL");
+        _finR = Transform.Find("finR");
         _finLRest = _finL?.LocalRotation ?? Quaternion.Identity;
         _finRRest = _finR?.LocalRotation ?? Quaternion.Identity;
     }

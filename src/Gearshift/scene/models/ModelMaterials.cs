@@ -36,7 +36,7 @@ public sealed record PlayerMaterials(Material robotBody_mat, Material carbody_ma
     }
 }
 
-/// <summary>Materials shared by every model that is not a player body: metal, rubber, glass, lights, cloth, skin.</summary>
+/// <summary>Materials shared by models that are not a player body or a palette: metal, rubber, glass, lights, the enemy livery.</summary>
 public static class ModelMaterials
 {
     private static readonly Dictionary<string, Material> Cache = new();
@@ -51,7 +51,6 @@ public static class ModelMaterials
     public static Material TailLight => Glow("tailLight", new Color(0.95f, 0.08f, 0.06f));
     public static Material Thruster => Glow("thruster", new Color(1f, 0.6f, 0.2f));
     public static Material MuzzleFlash => Glow("muzzleFlash", new Color(1f, 0.85f, 0.4f));
-    public static Material EnemyVisor => Glow("enemyVisor", new Color(1f, 0.15f, 0.1f));
 
     /// <summary>Enemy robots' armour and enemy planes' paint: the enemy livery with its red glow.</summary>
     public static Material EnemyArmour => Get("enemyArmour", () => Livered("enemyArmour", LiveryTextures.Form.Robot));
@@ -68,7 +67,7 @@ public static class ModelMaterials
     /// <summary>An unlit-looking glow: its colour is added whatever the light.</summary>
     public static Material Glow(string name, Color color) => Get("glow_" + name, () => new Material("glow_" + name, color) { EmissionColor = color });
 
-    public static Material Plain(string name, Color color) => Get(name, () => new Material(name, color));
+    private static Material Plain(string name, Color color) => Get(name, () => new Material(name, color));
 
     private static Material Get(string key, Func<Material> make)
     {

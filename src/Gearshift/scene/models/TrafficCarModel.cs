@@ -31,27 +31,34 @@ public static class TrafficCarModel
             _ => CarShape.Sedan,
         };
         CarBodies.Collider(root, shape);
-        var body = CarBodies.Hull(root, shape, Paint(kind, variant), shape.Name);
+        var look = Look(kind, variant);
         float roof = shape.RoofHeight;
-        switch (kind)
+        // Kinds share the hull of their shape; what a kind adds on top is part of its own mesh.
+        string meshName = kind switch { TrafficCarKind.Sedan or TrafficCarKind.Van => shape.Name, _ => $"{shape.Name}_{kind}" };
+        CarBodies.Hull(root, shape, look, meshName, part =>
         {
-            case TrafficCarKind.Taxi:
-                Parts.Model(body, "taxiSign", ModelMaterials.Glow("taxiSign", new Color(1f, 0.85f, 0.3f)), b => b.AddBlock(new Vector3(0, roof + 0.1f, -0.2f), new Vector3(0.6f, 0.2f, 0.25f), Shapes.Faces.AllButBottom));
-                break;
-            case TrafficCarKind.Police:
-            case TrafficCarKind.Ambulance:
-            case TrafficCarKind.FireTruck:
-                LightBar(body, kind == TrafficCarKind.FireTruck ? new Vector3(0, roof, shape.CabinShift + 0.4f) : new Vector3(0, roof, shape.CabinShift - 0.1f), kind == TrafficCarKind.Police);
-                break;
-        }
-        if (kind == TrafficCarKind.FireTruck)
-            Parts.Model(body, "fireLadder", ModelMaterials.Rim, b =>
+            switch (kind)
             {
-                b.AddBlock(new Vector3(-0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
-                b.AddBlock(new Vector3(0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
-                for (int i = 0; i < 8; i++) b.AddBlock(new Vector3(0, 2.0f, -3.3f + i * 0.6f), new Vector3(0.8f, 0.05f, 0.05f), Shapes.Faces.Sides);
-            });
-        var wheels = CarBodies.Wheels(root, shape);
+                case TrafficCarKind.Taxi:
+                    part(CarSlot.Sign, b => b.AddBlock(new Vector3(0, roof + 0.1f, -0.2f), new Vector3(0.6f, 0.2f, 0.25f), Shapes.Faces.AllButBottom));
+                    break;
+                case TrafficCarKind.Police:
+                case TrafficCarKind.Ambulance:
+                case TrafficCarKind.FireTruck:
+                    var at = kind == TrafficCarKind.FireTruck ? new Vector3(0, roof, shape.CabinShift + 0.4f) : new Vector3(0, roof, shape.CabinShift - 0.1f);
+                    part(CarSlot.BarRed, b => b.AddBlock(at + new Vector3(-0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
+                    part(kind == TrafficCarKind.Police ? CarSlot.BarBlue : CarSlot.BarRed, b => b.AddBlock(at + new Vector3(0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
+                    break;
+            }
+            if (kind == TrafficCarKind.FireTruck)
+                part(CarSlot.Rim, b =>
+                {
+                    b.AddBlock(new Vector3(-0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
+                    b.AddBlock(new Vector3(0.4f, 2.0f, -1.2f), new Vector3(0.08f, 0.08f, 4.6f), Shapes.Faces.All);
+                    for (int i = 0; i < 8; i++) b.AddBlock(new Vector3(0, 2.0f, -3.3f + i * 0.6f), new Vector3(0.8f, 0.05f, 0.05f), Shapes.Faces.Sides);
+                });
+        });
+        var wheels = CarBodies.Wheels(root, shape, look);
         foreach (var w in wheels) Models.WheelAnimations.Add(w);
         root.AddComponent(new MotionProbe());
         root.AddComponent(new WheelSpinner { wheels = wheels, steered = [wheels[0], wheels[1]], Radius = shape.WheelRadius });
@@ -64,20 +71,17 @@ public static class TrafficCarModel
     public static ClipPlayer[] WheelAnimations(SceneObject car) =>
         CarBodies.WheelNames.Select(n => car.Transform.Find(n)?.SceneObject.GetComponent<ClipPlayer>()).OfType<ClipPlayer>().ToArray();
 
-    private static Material Paint(TrafficCarKind kind, int variant) => kind switch
+    private static CarLook Look(TrafficCarKind kind, int variant)
     {
-        TrafficCarKind.Taxi => ModelMaterials.Plain("taxiYellow", new Color(0.95f, 0.75f, 0.1f)),
-        TrafficCarKind.Police => ModelMaterials.Plain("policeBlue", new Color(0.12f, 0.2f, 0.45f)),
-        TrafficCarKind.Ambulance => ModelMaterials.Plain("ambulanceWhite", new Color(0.95f, 0.95f, 0.93f)),
-        TrafficCarKind.FireTruck => ModelMaterials.Plain("fireRed", new Color(0.78f, 0.08f, 0.06f)),
-        TrafficCarKind.Van => ModelMaterials.Plain("vanWhite", new Color(0.88f, 0.88f, 0.86f)),
-        _ => ModelMaterials.Plain($"sedan{Math.Abs(variant) % SedanColours.Length}", SedanColours[Math.Abs(variant) % SedanColours.Length]),
-    };
-
-    private static void LightBar(SceneObject body, Vector3 at, bool blue)
-    {
-        Parts.Model(body, "lightBarRed", ModelMaterials.Glow("barRed", new Color(1f, 0.1f, 0.08f)), b => b.AddBlock(at + new Vector3(-0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
-        var other = blue ? ModelMaterials.Glow("barBlue", new Color(0.15f, 0.35f, 1f)) : ModelMaterials.Glow("barRed", new Color(1f, 0.1f, 0.08f));
-        Parts.Model(body, blue ? "lightBarBlue" : "lightBarRed2", other, b => b.AddBlock(at + new Vector3(0.3f, 0.08f, 0), new Vector3(0.55f, 0.16f, 0.25f), Shapes.Faces.AllButBottom));
+        int sedan = Math.Abs(variant) % SedanColours.Length;
+        return kind switch
+        {
+            TrafficCarKind.Taxi => CarLook.Palette("taxi", new Color(0.95f, 0.75f, 0.1f)),
+            TrafficCarKind.Police => CarLook.Palette("police", new Color(0.12f, 0.2f, 0.45f)),
+            TrafficCarKind.Ambulance => CarLook.Palette("ambulance", new Color(0.95f, 0.95f, 0.93f)),
+            TrafficCarKind.FireTruck => CarLook.Palette("fireTruck", new Color(0.78f, 0.08f, 0.06f)),
+            TrafficCarKind.Van => CarLook.Palette("van", new Color(0.88f, 0.88f, 0.86f)),
+            _ => CarLook.Palette("sedan" + sedan, SedanColours[sedan]),
+        };
     }
 }

@@ -24,8 +24,7 @@ public static class TransferRoboModel
         var root = new SceneObject(RootName);
         var model = new SceneObject(AnimatedChildName, root.Transform);
         var s = Skeleton.Build(model, Proportions.Robot);
-        RobotModel.Dress(s, materials.robotBody_mat, ModelMaterials.Joint, "robot");
-        RobotModel.AddBackpack(s.body, materials.robotBody_mat);
+        RobotModel.Dress(s, materials.robotBody_mat, "robot");
         var rig = model.AddComponent(new FoldRig());
         FoldRobot(rig, s);
         FoldPanels(rig, model, materials);
@@ -68,7 +67,7 @@ public static class TransferRoboModel
             PartPose.At(new Vector3(0, 2.2f, -0.55f), scale: 0.05f), PartPose.At(new Vector3(0, 1.3f, -0.45f)), 0.5f, 0.95f);
         Panel(rig, model, "spoiler", paint, b => b.AddBlock(Vector3.Zero, new Vector3(1.7f, 0.06f, 0.36f)),
             PartPose.At(new Vector3(0, 0.9f, -0.4f), scale: 0.05f), PartPose.At(new Vector3(0, 1.02f, -2.05f)), 0.6f, 1f);
-        var wheels = CarBodies.Wheels(model, shape);
+        var wheels = CarBodies.Wheels(model, shape, CarLook.Livery(paint));
         Vector3[] robot = [new(-1.02f, 2.3f, -0.2f), new(1.02f, 2.3f, -0.2f), new(-0.52f, 0.6f, -0.2f), new(0.52f, 0.6f, -0.2f)];
         for (int i = 0; i < 4; i++)
             rig.Add(wheels[i], PartPose.At(robot[i]), PartPose.At(wheels[i].LocalPosition), 0.5f, 1f);

@@ -4,21 +4,30 @@ using Gearshift.Engine;
 namespace Gearshift.Content.Sandbox;
 
 /// <summary>
+/// A place to look from: a fixed position and look-at point, or, with <see cref="Follow"/>, an offset
+/// behind the followed object (in its heading's frame) and a look-at offset from it.
+/// </summary>
+public sealed record Viewpoint(string Name, Vector3 Position, Vector3 LookAt, Transform? Follow = null);
+
+/// <summary>
 /// The sandbox's free camera: function keys jump to named viewpoints, and while it is the live view
 /// I/J/K/L move it, U/O lower and raise it and the arrow keys turn it. It never takes input meant for
-/// the forms (WASD, Space, the digit keys).
+/// the forms (WASD, Space, the digit keys). A following viewpoint chases its object until moved by hand.
 /// </summary>
 public sealed class SpectatorCamera : Component
 {
     // ---- Tuning ----
     public float MoveSpeed = 30f;
     public float TurnSpeed = 70f;
+    /// <summary>F1 to F10; the window keeps F11 (full screen) and F12 (screenshot).</summary>
+    public const int MaxViewpoints = 10;
 
-    /// <summary>Viewpoints by function key, in order F1, F2...; each a position and a point to look at.</summary>
-    public List<(string Name, Vector3 Position, Vector3 LookAt)> Viewpoints = new();
+    /// <summary>Viewpoints by function key, in order F1, F2...</summary>
+    public List<Viewpoint> Viewpoints = new();
 
     private float _yaw;
     private float _pitch;
+    private Viewpoint? _following;
 
     public Camera? Camera { get; private set; }
 
@@ -34,24 +43,48 @@ public sealed class SpectatorCamera : Component
     public void Jump(int index)
     {
         if (index < 0 || index >= Viewpoints.Count) return;
-        var (_, position, lookAt) = Viewpoints[index];
-        Transform.Position = position;
-        Transform.Rotation = MathUtil.LookRotation(lookAt - position);
+        var view = Viewpoints[index];
+        _following = view.Follow != null ? view : null;
+        Transform.Position = view.Position;
+        Transform.Rotation = MathUtil.LookRotation(view.LookAt - view.Position);
+        if (_following != null) Chase(_following);
         SyncAngles();
         if (Camera != null) Camera.Enabled = true;
     }
 
     protected override void Update()
     {
-        for (int i = 0; i < Viewpoints.Count && i < 12; i++)
+        for (int i = 0; i < Viewpoints.Count && i < MaxViewpoints; i++)
             if (Input.GetKeyDown(Key.F1 + i)) Jump(i);
         if (Camera is not { IsActiveAndEnabled: true }) return;
         float dt = Time.unscaledDeltaTime;
+        if (_following != null)
+        {
+            if (Input.GetKey(Key.I) || Input.GetKey(Key.J) || Input.GetKey(Key.K) || Input.GetKey(Key.L)) _following = null;
+            else return;
+        }
         _yaw += Axis(Key.Right, Key.Left) * TurnSpeed * dt;
         _pitch = Math.Clamp(_pitch + Axis(Key.Down, Key.Up) * TurnSpeed * dt, -85f, 85f);
         Transform.Rotation = MathUtil.Euler(_pitch, _yaw, 0);
         var move = new Vector3(Axis(Key.L, Key.J), Axis(Key.O, Key.U), Axis(Key.I, Key.K));
         Transform.Position += Transform.TransformDirection(new Vector3(move.X, 0, move.Z)) * MoveSpeed * dt + new Vector3(0, move.Y * MoveSpeed * dt, 0);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_following != null && Camera is { IsActiveAndEnabled: true }) Chase(_following);
+    }
+
+    /// <summary>Behind and above the followed object, looking at it.</summary>
+    private void Chase(Viewpoint view)
+    {
+        var target = view.Follow!;
+        var flat = target.Forward;
+        flat.Y = 0;
+        var yaw = MathUtil.LookRotation(flat.LengthSquared() > 1e-4f ? flat : Vector3.UnitZ);
+        var at = target.Position + Vector3.Transform(view.Position, yaw);
+        Transform.Position = at;
+        Transform.Rotation = MathUtil.LookRotation(target.Position + view.LookAt - at);
     }
 
     private void SyncAngles()

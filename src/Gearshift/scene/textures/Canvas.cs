@@ -59,6 +59,30 @@ public sealed class Canvas
 
     public void Fill(Color c) => Rect(0, 0, Width, Height, c);
 
+    /// <summary>Copies <paramref name="source"/> in with its top left at (x, y), clipped to this canvas.</summary>
+    public void Blit(Canvas source, int x, int y)
+    {
+        for (int sy = 0; sy < source.Height; sy++)
+        {
+            int ty = y + sy;
+            if ((uint)ty >= (uint)Height) continue;
+            for (int sx = 0; sx < source.Width; sx++)
+            {
+                int tx = x + sx;
+                if ((uint)tx >= (uint)Width) continue;
+                Array.Copy(source.Pixels, (sy * source.Width + sx) * 4, Pixels, (ty * Width + tx) * 4, 4);
+            }
+        }
+    }
+
+    /// <summary>Paints a region of <paramref name="w"/> by <paramref name="h"/> at (x, y) with a painter that sees a canvas of its own.</summary>
+    public void Region(int x, int y, int w, int h, Action<Canvas> paint)
+    {
+        var part = new Canvas(w, h);
+        paint(part);
+        Blit(part, x, y);
+    }
+
     public void Rect(int x, int y, int w, int h, Color c)
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);

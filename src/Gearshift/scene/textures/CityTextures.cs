@@ -34,49 +34,18 @@ public static class CityTextures
     private static readonly Dictionary<string, (Texture2D Main, Texture2D? Emission)> Cache = new();
     private static readonly object Gate = new();
 
-    /// <summary>The tiled wall and window-light map of a facade style.</summary>
-    public static (Texture2D Main, Texture2D Emission) Facade(FacadeStyle style)
-    {
-        var pair = Cached("facade_" + style, () =>
-        {
-            var look = FacadeLook.For(style);
-            return (Canvas.Texture($"facade_{style}", FacadeSize, FacadeSize, c => PaintFacade(c, look, emission: false)),
-                    Canvas.Texture($"facade_{style}_emission", FacadeSize, FacadeSize, c => PaintFacade(c, look, emission: true)));
-        });
-        return (pair.Main, pair.Emission!);
-    }
+    /// <summary>The ordinary city's atlas (<see cref="CityAtlas"/>) and its emission map.</summary>
+    public static (Texture2D Main, Texture2D Emission) Atlas() => Pair(Cached("cityAtlas", () =>
+        (Canvas.Texture("cityAtlas", CityAtlas.Width, CityAtlas.Height, c => CityAtlas.Paint(c, false)),
+         Canvas.Texture("cityAtlas_emission", CityAtlas.Width, CityAtlas.Height, c => CityAtlas.Paint(c, true)))));
 
-    public static (Texture2D Main, Texture2D Emission) Shopfronts() => Pair(Cached("shops", () =>
-        (Canvas.Texture("shops", 256, 128, c => PaintShops(c, false)), Canvas.Texture("shops_emission", 256, 128, c => PaintShops(c, true)))));
+    /// <summary>The landmarks' fronts, signs, red cross and helipad (<see cref="LandmarkAtlas"/>) and their emission map.</summary>
+    public static (Texture2D Main, Texture2D Emission) Landmarks() => Pair(Cached("landmarkAtlas", () =>
+        (Canvas.Texture("landmarkAtlas", LandmarkAtlas.Size, LandmarkAtlas.Size, c => LandmarkAtlas.Paint(c, false)),
+         Canvas.Texture("landmarkAtlas_emission", LandmarkAtlas.Size, LandmarkAtlas.Size, c => LandmarkAtlas.Paint(c, true)))));
 
-    public static Texture2D Roof => Single("roof", 128, 128, PaintRoof);
-    public static Texture2D RoofProps => Single("roofProps", 64, 64, c => { c.Fill(new Color(0.62f, 0.63f, 0.64f)); c.Frame(0, 0, 64, 64, 3, new Color(0.45f, 0.46f, 0.48f)); for (int y = 10; y < 60; y += 8) c.Rect(6, y, 52, 2, new Color(0.5f, 0.5f, 0.52f)); c.Noise(0.06f, 41); });
-    public static Texture2D Road => Single("road", 128, 256, PaintRoad);
-    public static Texture2D Junction => Single("junction", 128, 128, c => PaintAsphalt(c, 5));
-    public static Texture2D Crossing => Single("crossing", 128, 64, PaintCrossing);
-    public static Texture2D Sidewalk => Single("sidewalk", 128, 128, PaintSidewalk);
-    public static Texture2D Grass => Single("grass", 128, 128, c => { c.Fill(new Color(0.3f, 0.5f, 0.22f)); c.Noise(0.18f, 11); Speckle(c, new Color(0.4f, 0.6f, 0.28f), 500, 12); });
-    public static Texture2D Gravel => Single("gravel", 64, 64, c => { c.Fill(new Color(0.72f, 0.64f, 0.5f)); c.Noise(0.15f, 13); });
-    public static Texture2D Bark => Single("bark", 32, 64, c => { c.Fill(new Color(0.36f, 0.25f, 0.16f)); for (int x = 2; x < 32; x += 6) c.Rect(x, 0, 2, 64, new Color(0.27f, 0.18f, 0.11f)); c.Noise(0.12f, 17); });
-    public static Texture2D Leaves => Single("leaves", 64, 64, c => { c.Fill(new Color(0.2f, 0.42f, 0.18f)); Speckle(c, new Color(0.32f, 0.55f, 0.24f), 300, 19); Speckle(c, new Color(0.12f, 0.3f, 0.12f), 200, 23); });
-    public static Texture2D Stone => Single("stone", 128, 128, PaintStone);
-    public static Texture2D Metal => Single("metal", 32, 32, c => { c.Fill(new Color(0.55f, 0.57f, 0.6f)); c.Noise(0.05f, 29); });
-
-    /// <summary>A lettered sign: light text on a coloured board; its emission map lights the text.</summary>
-    public static (Texture2D Main, Texture2D Emission) Sign(string text, Color board, Color letters) => Pair(Cached("sign_" + text, () =>
-        (Canvas.Texture("sign_" + text, 256, 64, c => PaintSign(c, text, board, letters, false)),
-         Canvas.Texture("sign_" + text + "_emission", 256, 64, c => PaintSign(c, text, board, letters, true)))));
-
-    /// <summary>The hospital's red cross on white, lit at night.</summary>
-    public static (Texture2D Main, Texture2D Emission) RedCross() => Pair(Cached("redCross", () =>
-        (Canvas.Texture("redCross", 64, 64, c => PaintCross(c, false)), Canvas.Texture("redCross_emission", 64, 64, c => PaintCross(c, true)))));
-
-    public static Texture2D Helipad => Single("helipad", 128, 128, PaintHelipad);
-
-    /// <summary>A whole painted front of a landmark building (doors, windows, lettering), mapped once on its face.</summary>
-    public static (Texture2D Main, Texture2D Emission) LandmarkFront(string landmark) => Pair(Cached("front_" + landmark, () =>
-        (Canvas.Texture("front_" + landmark, 512, 256, c => LandmarkFronts.Paint(c, landmark, false)),
-         Canvas.Texture("front_" + landmark + "_emission", 512, 256, c => LandmarkFronts.Paint(c, landmark, true)))));
+    /// <summary>The grass around the city, tiled every <see cref="GrassTile"/> metres.</summary>
+    public static Texture2D Grass => Single("grass", 128, 128, PaintGrass);
 
     // ---- Cache ----
 
@@ -108,8 +77,9 @@ public static class CityTextures
         };
     }
 
-    private static void PaintFacade(Canvas c, FacadeLook look, bool emission)
+    internal static void PaintFacade(Canvas c, FacadeStyle style, bool emission)
     {
+        var look = FacadeLook.For(style);
         var random = new Random(look.Seed);
         c.Fill(emission ? Color.Black : look.Wall);
         if (!emission)
@@ -157,7 +127,7 @@ public static class CityTextures
         }
     }
 
-    private static void PaintShops(Canvas c, bool emission)
+    internal static void PaintShops(Canvas c, bool emission)
     {
         // 256 px = two shop fronts of 8 m; 128 px = the 4 m band.
         var random = new Random(77);
@@ -190,7 +160,7 @@ public static class CityTextures
         }
     }
 
-    private static void PaintRoof(Canvas c)
+    internal static void PaintRoof(Canvas c)
     {
         c.Fill(new Color(0.36f, 0.36f, 0.37f));
         c.Noise(0.14f, 31);
@@ -198,45 +168,46 @@ public static class CityTextures
         c.Frame(0, 0, c.Width, c.Height, 3, new Color(0.58f, 0.57f, 0.55f));
     }
 
-    private static void PaintAsphalt(Canvas c, int seed)
+    internal static void PaintAsphalt(Canvas c, int seed)
     {
         c.Fill(new Color(0.2f, 0.2f, 0.22f));
         c.Noise(0.12f, seed);
         Speckle(c, new Color(0.28f, 0.28f, 0.3f), c.Width * c.Height / 40, seed + 1);
     }
 
-    private static void PaintRoad(Canvas c)
+    internal static void PaintRoad(Canvas c)
     {
-        // Across: 128 px = 14 m; along: 256 px = one tile of the road's length.
+        // Along the road is x (the canvas's width is one tile of its length), across it y (its width).
         PaintAsphalt(c, 3);
         var white = new Color(0.88f, 0.88f, 0.85f);
-        c.Rect(6, 0, 3, c.Height, white);
-        c.Rect(c.Width - 9, 0, 3, c.Height, white);
-        c.Rect(62, 0, 2, c.Height, new Color(0.9f, 0.75f, 0.2f));
-        c.Rect(65, 0, 2, c.Height, new Color(0.9f, 0.75f, 0.2f));
-        c.Rect(33, 0, 2, 120, white);
-        c.Rect(93, 0, 2, 120, white);
+        var yellow = new Color(0.9f, 0.75f, 0.2f);
+        int h = c.Height;
+        c.Rect(0, h * 6 / 128, c.Width, 3, white);
+        c.Rect(0, h - h * 9 / 128, c.Width, 3, white);
+        c.Rect(0, h / 2 - 2, c.Width, 2, yellow);
+        c.Rect(0, h / 2 + 1, c.Width, 2, yellow);
+        c.Rect(0, h / 4, c.Width * 15 / 32, 2, white);
+        c.Rect(0, h * 3 / 4, c.Width * 15 / 32, 2, white);
     }
 
-    private static void PaintCrossing(Canvas c)
+    internal static void PaintCrossing(Canvas c)
     {
         PaintAsphalt(c, 7);
         for (int x = 4; x < c.Width - 4; x += 16) c.Rect(x, 6, 9, c.Height - 12, new Color(0.9f, 0.9f, 0.88f));
     }
 
-    private static void PaintSidewalk(Canvas c)
+    internal static void PaintSidewalk(Canvas c)
     {
         c.Fill(new Color(0.66f, 0.64f, 0.6f));
         c.Noise(0.06f, 9);
+        // One slab per half tile.
         var joint = new Color(0.52f, 0.5f, 0.47f);
-        for (int i = 0; i < c.Width; i += 32)
-        {
-            c.Rect(i, 0, 1, c.Height, joint);
-            c.Rect(0, i, c.Width, 1, joint);
-        }
+        int slab = c.Height / 2;
+        for (int x = 0; x < c.Width; x += slab) c.Rect(x, 0, 1, c.Height, joint);
+        for (int y = 0; y < c.Height; y += slab) c.Rect(0, y, c.Width, 1, joint);
     }
 
-    private static void PaintStone(Canvas c)
+    internal static void PaintStone(Canvas c)
     {
         c.Fill(new Color(0.82f, 0.79f, 0.72f));
         c.Noise(0.05f, 51);
@@ -249,7 +220,36 @@ public static class CityTextures
         }
     }
 
-    private static void PaintSign(Canvas c, string text, Color board, Color letters, bool emission)
+    internal static void PaintGrass(Canvas c)
+    {
+        c.Fill(new Color(0.3f, 0.5f, 0.22f));
+        c.Noise(0.18f, 11);
+        Speckle(c, new Color(0.4f, 0.6f, 0.28f), c.Width * c.Height / 32, 12);
+    }
+
+    internal static void PaintRoofProps(Canvas c)
+    {
+        c.Fill(new Color(0.62f, 0.63f, 0.64f));
+        c.Frame(0, 0, c.Width, c.Height, 3, new Color(0.45f, 0.46f, 0.48f));
+        for (int y = 10; y < c.Height - 4; y += 8) c.Rect(6, y, c.Width - 12, 2, new Color(0.5f, 0.5f, 0.52f));
+        c.Noise(0.06f, 41);
+    }
+
+    internal static void PaintBark(Canvas c)
+    {
+        c.Fill(new Color(0.36f, 0.25f, 0.16f));
+        for (int x = 2; x < c.Width; x += 6) c.Rect(x, 0, 2, c.Height, new Color(0.27f, 0.18f, 0.11f));
+        c.Noise(0.12f, 17);
+    }
+
+    internal static void PaintLeaves(Canvas c)
+    {
+        c.Fill(new Color(0.2f, 0.42f, 0.18f));
+        Speckle(c, new Color(0.32f, 0.55f, 0.24f), c.Width * c.Height / 14, 19);
+        Speckle(c, new Color(0.12f, 0.3f, 0.12f), c.Width * c.Height / 20, 23);
+    }
+
+    internal static void PaintSign(Canvas c, string text, Color board, Color letters, bool emission)
     {
         c.Fill(emission ? Color.Black : board);
         if (!emission) c.Frame(0, 0, c.Width, c.Height, 3, Color.Lerp(board, Color.Black, 0.4f));
@@ -258,7 +258,7 @@ public static class CityTextures
         c.TextCentered(text, c.Width / 2, y, scale, emission ? Color.Lerp(letters, Color.Black, 0.15f) : letters);
     }
 
-    private static void PaintCross(Canvas c, bool emission)
+    internal static void PaintCross(Canvas c, bool emission)
     {
         var red = new Color(0.85f, 0.1f, 0.12f);
         c.Fill(emission ? Color.Black : Color.White);
@@ -266,7 +266,7 @@ public static class CityTextures
         c.Rect(8, 24, 48, 16, emission ? new Color(0.9f, 0.15f, 0.15f) : red);
     }
 
-    private static void PaintHelipad(Canvas c)
+    internal static void PaintHelipad(Canvas c)
     {
         c.Fill(new Color(0.3f, 0.32f, 0.33f));
         c.Noise(0.08f, 61);

@@ -9,7 +9,8 @@ public sealed record Livery(string Name, Color Primary, Color Secondary, Color T
 /// The four liveries (robot indices 0 to 3) and their body textures: a main texture and an emission
 /// map for each form. Every face of a body part shows the whole texture once, so the panel design
 /// (border, stripes, a glowing seam along the bottom edge) reads on each plate. Accent parts sample
-/// <see cref="GlowUv"/>, a spot inside the glowing seam.
+/// <see cref="GlowUv"/>, a spot inside the glowing seam, and frames <see cref="TrimUv"/>, a dark
+/// square in the corner, so a whole limb draws with the one body material.
 /// </summary>
 public static class LiveryTextures
 {
@@ -17,6 +18,9 @@ public static class LiveryTextures
     public const int Size = 128;
     /// <summary>Texture coordinate inside the glowing seam of every livery texture.</summary>
     public static readonly System.Numerics.Vector2 GlowUv = new(0.5f, 0.97f);
+    /// <summary>Texture coordinate inside the dark trim square in the top left corner, for joints and frames.</summary>
+    public static readonly System.Numerics.Vector2 TrimUv = new(TrimPixels / 2f / Size, TrimPixels / 2f / Size);
+    private const int TrimPixels = 14;
 
     public static readonly Livery[] Liveries =
     [
@@ -93,5 +97,6 @@ public static class LiveryTextures
         }
         c.Frame(0, 0, s, s - seam, 3, Color.Lerp(look.Primary, Color.Black, 0.45f));
         c.Rect(0, s - seam, s, seam, Color.Lerp(look.Glow, look.Trim, 0.3f));
+        c.Rect(0, 0, TrimPixels, TrimPixels, look.Trim);
     }
 }

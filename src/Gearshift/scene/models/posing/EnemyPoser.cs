@@ -1,20 +1,17 @@
 using Gearshift.Engine;
+using Gearshift.Outside;
 
 namespace Gearshift.Content.Models;
 
 /// <summary>
-/// Poses an armed enemy (soldier or robot) from its animator bools "Idle", "Run" and "Attacking"
-/// and its movement: idle with the weapon low, running, or aiming and firing with recoil and a
-/// muzzle flash. The enemy kit can call <see cref="Flash"/> on each shot; without such calls an
-/// attacking enemy flashes at <see cref="FireInterval"/> by itself.
+/// Poses an armed enemy (soldier or robot) from the enemy kit's animator bools "Idle", "Run" and
+/// "Attacking" and its movement: idle with the weapon low, running, or aiming with a recoil kick at
+/// each muzzle flash. With the kit's gun on the enemy, the gun shows the flash on every shot and the
+/// pose follows it; without one (a cutscene extra), an attacking enemy flashes by itself every
+/// <see cref="FireInterval"/>.
 /// </summary>
 public sealed class EnemyPoser : Component
 {
-    public const string Idle = "Idle";
-    public const string Run = "Run";
-    public const string Attacking = "Attacking";
-    public static readonly AnimatorSet Parameters = new("enemy", AnimatorParameter.Bool(Idle, true), AnimatorParameter.Bool(Run), AnimatorParameter.Bool(Attacking));
-
     // ---- Tuning ----
     public float FireInterval = 0.16f;
     public float FlashSeconds = 0.05f;
@@ -26,21 +23,14 @@ public sealed class EnemyPoser : Component
 
     private readonly Pose _current = new();
     private readonly Pose _target = new();
+    private readonly List<SceneObject> _flashes = new();
     private Skeleton _skeleton = null!;
     private Animator? _animator;
     private MotionProbe? _probe;
-    private readonly List<SceneObject> _flashes = new();
-    private float _phase, _time, _flashTimer, _sinceCalled = 99f, _autoClock;
+    private bool _gunFlashes;
+    private float _phase, _time, _flashTimer, _autoClock;
 
     public string Activity { get; private set; } = "";
-    public bool Flashing => _flashTimer > 0;
-
-    /// <summary>Shows a muzzle flash and a recoil kick now (one shot).</summary>
-    public void Flash()
-    {
-        _flashTimer = FlashSeconds;
-        _sinceCalled = 0;
-    }
 
     protected override void Wake()
     {
@@ -49,28 +39,18 @@ public sealed class EnemyPoser : Component
         _probe = GetComponent<MotionProbe>();
         foreach (var t in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (t.SceneObject.Name == "muzzleFlash") _flashes.Add(t.SceneObject);
+        _gunFlashes = GetComponent<EnemyAttack>() != null;
     }
 
     protected override void LateUpdate()
     {
         float dt = Time.deltaTime;
         _time += dt;
-        _sinceCalled += dt;
-        bool attacking = Bool(Attacking);
+        bool attacking = Bool(EnemyAI.AttackingParam);
         float speed = _probe?.GroundSpeed ?? 0;
-        if (attacking && _sinceCalled > 1f)
-        {
-            _autoClock += dt;
-            if (_autoClock >= FireInterval)
-            {
-                _autoClock = 0;
-                _flashTimer = FlashSeconds;
-            }
-        }
-        float recoil = _flashTimer > 0 ? 1f : 0f;
-        _flashTimer = MathF.Max(0, _flashTimer - dt);
+        float recoil = Recoil(attacking, dt);
 
-        float cadence = Bool(Run) ? MathF.Max(speed, RunSpeed) : speed;
+        float cadence = Bool(EnemyAI.RunParam) ? MathF.Max(speed, RunSpeed) : speed;
         _phase = Gait.Advance(_phase, cadence, dt, Style);
         Gait.Stride(_target, Style, _phase, MathUtil.Clamp01(cadence / Style.RunSpeed), _time);
         if (attacking)
@@ -90,7 +70,29 @@ public sealed class EnemyPoser : Component
         }
         _current.BlendToward(_target, MathUtil.Clamp01(BlendRate * dt));
         _current.ApplyTo(_skeleton);
-        foreach (var f in _flashes) f.SetActive(_flashTimer > 0);
+    }
+
+    /// <summary>Shows the muzzle flash and kicks the weapon back; the gun calls it on every shot.</summary>
+    public void Flash() => _flashTimer = FlashSeconds;
+
+    public bool Flashing => _flashTimer > 0;
+
+    /// <summary>1 while a muzzle flash shows: the gun's on each shot, or this poser's own rhythm for an enemy without a gun.</summary>
+    private float Recoil(bool attacking, float dt)
+    {
+        if (!_gunFlashes)
+        {
+            _autoClock = attacking ? _autoClock + dt : 0f;
+            if (attacking && _autoClock >= FireInterval)
+            {
+                _autoClock = 0;
+                Flash();
+            }
+        }
+        bool on = _flashTimer > 0;
+        _flashTimer = MathF.Max(0, _flashTimer - dt);
+        foreach (var f in _flashes) f.SetActive(on);
+        return on ? 1f : 0f;
     }
 
     private bool Bool(string name) => _animator != null && _animator.GetBool(name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Engine;
 
 namespace Gearshift.Content.Models;
 
@@ -33,13 +34,15 @@ public static class Gait
     {
         Stand(p, time);
         float s = MathF.Sin(phase), c = MathF.Cos(phase);
-        float swing = g.LegSwing * amount;
+        // Limbs swing well even at a walk; only lean and bob grow straight with speed.
+        float reach = MathF.Sqrt(MathUtil.Clamp01(amount));
+        float swing = g.LegSwing * reach;
         p.Set(Joint.LegL, -swing * s);
         p.Set(Joint.LegR, swing * s);
         // The knee bends as the leg swings through, and stays nearly straight while it carries weight.
-        p.Set(Joint.ShinL, g.KneeBend * amount * MathF.Max(0, -c) + 4f);
-        p.Set(Joint.ShinR, g.KneeBend * amount * MathF.Max(0, c) + 4f);
-        float arms = g.ArmSwing * amount;
+        p.Set(Joint.ShinL, g.KneeBend * reach * MathF.Max(0, -c) + 4f);
+        p.Set(Joint.ShinR, g.KneeBend * reach * MathF.Max(0, c) + 4f);
+        float arms = g.ArmSwing * reach;
         p.Add(Joint.ArmL, arms * s);
         p.Add(Joint.ArmR, -arms * s);
         p.Set(Joint.ForearmL, -10f - 40f * amount);

@@ -29,10 +29,12 @@ public static class RobotAnimatorSets
 
     public static readonly AnimatorSet[] All = [walking, climbing, swimming, flying, walkingWithPerson, flyingWithPerson];
 
-    public static bool IsFlying(AnimatorSet? set) => set == flying || set == flyingWithPerson;
-    public static bool IsCarrying(AnimatorSet? set) => set == walkingWithPerson || set == flyingWithPerson;
+    // Told apart by name, so a scene's own copy of a set counts as the set.
+    public static bool IsFlying(AnimatorSet? set) => Is(set, flying) || Is(set, flyingWithPerson);
+    public static bool IsCarrying(AnimatorSet? set) => Is(set, walkingWithPerson) || Is(set, flyingWithPerson);
     /// <summary>On foot on the ground, or no set chosen yet.</summary>
-    public static bool IsWalking(AnimatorSet? set) => set == null || set == walking || set == walkingWithPerson;
+    public static bool IsWalking(AnimatorSet? set) => set == null || Is(set, walking) || Is(set, walkingWithPerson);
+    public static bool Is(AnimatorSet? set, AnimatorSet family) => set?.Name == family.Name;
 
     private static AnimatorSet Make(string name) => new(name,
         AnimatorParameter.Bool(Jump), AnimatorParameter.Bool(PickUp), AnimatorParameter.Bool(Armed),

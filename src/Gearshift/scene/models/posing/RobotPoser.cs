@@ -3,9 +3,9 @@ using Gearshift.Engine;
 namespace Gearshift.Content.Models;
 
 /// <summary>
-/// Poses the robot every frame from what it is doing: the animator's current set (walking, climbing,
-/// swimming, flying, and carrying a person on foot or in the air), its bools "Jump", "PickUp" and
-/// "Armed", how fast it moves (<see cref="MotionProbe"/>), and whether its miniguns are open (firing
+/// Poses the robot every frame from what it is doing: the animator's current set (one of the
+/// controller's six <see cref="RobotAnimatorSets"/>, told apart by name so any copy of a set works),
+/// its bools "PickUp", "Grounded" and "Armed", how fast it moves (<see cref="MotionProbe"/>), and whether its miniguns are open (firing
 /// stance). It only reads that state; the moments the game listens for come from its clip player:
 /// "pickUp" (the person switched into the hand, the pick-up reported, the carrying set taken over)
 /// and "land" (the landing effect).
@@ -90,13 +90,13 @@ public sealed class RobotPoser : Component
         var velocity = _probe?.LocalVelocity ?? default;
         float ground = _probe?.GroundSpeed ?? 0;
         var gait = GaitStyle.Robot;
-        if (set == RobotAnimatorSets.climbing)
+        if (RobotAnimatorSets.Is(set, RobotAnimatorSets.climbing))
         {
             _phase = (_phase + (MathF.Abs(velocity.Y) + ground + 0.4f) * dt * 2.2f) % MathF.Tau;
             Gait.Climb(_target, _phase);
             Activity = "climbing";
         }
-        else if (set == RobotAnimatorSets.swimming)
+        else if (RobotAnimatorSets.Is(set, RobotAnimatorSets.swimming))
         {
             _phase = (_phase + (ground + 1.2f) * dt * 1.4f) % (MathF.Tau * 10);
             Gait.Swim(_target, _phase);

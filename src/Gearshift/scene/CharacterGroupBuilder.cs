@@ -1,0 +1,157 @@
+using System.Numerics;
+using Gearshift.Content.Meshes;
+using Gearshift.Content.Models;
+using Gearshift.Content.Textures;
+using Gearshift.Engine;
+using Gearshift.Outside;
+
+namespace Gearshift.Content;
+
+/// <summary>
+/// The player's forms and everything the hub wires to them, by the hub's field names.
+/// <see cref="character"/> is the detached group to put into the scene.
+/// </summary>
+public sealed record CharacterGroup(
+    SceneObject character,
+    SceneObject myPlayer, SceneObject playerCam,
+    SceneObject groundCar, SceneObject groundcarParent, SceneObject rccCamera,
+    SceneObject jet, SceneObject jetParent, SceneObject jetcam,
+    SceneObject transferRobo, SceneObject convertedcar,
+    SceneObject boostParticles,
+    SceneObject miniGun, SceneObject miniGun2, SceneObject rocketLauncher, SceneObject[] flyParticles,
+    ClipPlayer Gun, ClipPlayer Gun1,
+    SceneObject robotDeathScene, SceneObject dustParticles,
+    PlayerMaterials Materials, float timeToTransform)
+{
+    public Material robotBody_mat => Materials.robotBody_mat;
+    public Material carbody_mat => Materials.carbody_mat;
+    public Material jetbody_mat => Materials.jetbody_mat;
+    public PostProfile JetProfile => jetcam.GetComponent<Camera>()!.Profile!;
+
+    public Texture2D[] robotBodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Robot);
+    public Texture2D[] robotBodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Robot);
+    public Texture2D[] Car_bodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Car);
+    public Texture2D[] Car_bodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Car);
+    public Texture2D[] Jet_bodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Jet);
+    public Texture2D[] Jet_bodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Jet);
+}
+
+/// <summary>
+/// Builds <c>character</c>, the player's group, with five children:
+/// <list type="number">
+/// <item>0 <c>conversionModels</c> (on): <c>transferRobo</c> and <c>convertedcar</c>, both off until a conversion shows them.</item>
+/// <item>1 <c>vehicleLevelForms</c> (off; the routing opens it in vehicle levels): <c>jetParent</c> with the
+/// <c>jet</c> (off), <c>jetcam</c> (off), and a <see cref="StartingForm"/> that puts the ground car on the road when the set opens.</item>
+/// <item>2 <c>groundCarForm</c> (on; both families use the car): <c>groundcarParent</c> with <c>groundCar</c>
+/// (tag "PlayerCar"), and <c>rccCamera</c>, all off until a level or a conversion shows them.</item>
+/// <item>3 <c>effects</c> (on): <c>robotDeathScene</c> (the wrecked robot, smoking) and <c>dustParticles</c>, both off.</item>
+/// <item>4 <c>robotLevelForms</c> (off; the routing opens it in robot levels): <c>robot</c> (tag "Player") and <c>playerCam</c>.</item>
+/// </list>
+/// The forms share one <see cref="PlayerMaterials"/> set. Controllers and follow cameras are attached by their owners.
+/// </summary>
+public static class CharacterGroupBuilder
+{
+    public const string RootName = "character";
+    public static readonly string[] ChildNames = ["conversionModels", "vehicleLevelForms", "groundCarForm", "effects", "robotLevelForms"];
+
+    // ---- Tuning ----
+    /// <summary>How long a conversion model plays; the hub's <c>timeToTransform</c>.</summary>
+    public const float TimeToTransform = 2f;
+    /// <summary>Form cameras outrank the gameplay camera while they are on.</summary>
+    public const float FormCameraDepth = 1f;
+    public static readonly Vector3 RobotCameraOffset = new(0, 5f, -9f);
+    public static readonly Vector3 CarCameraOffset = new(0, 3.2f, -8f);
+    public static readonly Vector3 JetCameraOffset = new(0, 4.5f, -16f);
+
+    public static CharacterGroup Build(int livery = 0, float timeToTransform = TimeToTransform)
+    {
+        var materials = PlayerMaterials.Create(livery);
+        var root = new SceneObject(RootName);
+        var children = ChildNames.Select(n => new SceneObject(n, root.Transform)).ToArray();
+
+        var transferRobo = TransferRoboModel.Build(materials, timeToTransform);
+        transferRobo.SetParent(children[0]);
+        var convertedcar = ConvertedCarModel.Build(materials, timeToTransform);
+        convertedcar.SetParent(children[0]);
+
+        var groundcarParent = new SceneObject("groundcarParent", children[2].Transform);
+        var groundCar = GroundCarModel.Build(materials);
+        groundCar.Tag = "PlayerCar";
+        groundCar.SetParent(groundcarParent);
+        groundcarParent.SetActive(false);
+        var rccCamera = FormCamera("rccCamera", children[2], CarCameraOffset);
+
+        var jetParent = new SceneObject("jetParent", children[1].Transform);
+        var jet = JetModel.Build(materials);
+        jet.Transform.Find("jetCollider")!.SceneObject.Tag = "Player";
+        jet.SetParent(jetParent);
+        jet.SetActive(false);
+        jetParent.SetActive(false);
+        var jetcam = FormCamera("jetcam", children[1], JetCameraOffset);
+        jetcam.GetComponent<Camera>()!.Profile = new PostProfile();
+        children[1].AddComponent(new StartingForm { show = [groundcarParent, groundCar, rccCamera] });
+        children[1].SetActive(false);
+
+        var death = RobotWreck.Build(materials);
+        death.SetParent(children[3]);
+        death.SetActive(false);
+        var dust = ParticleEffects.Dust("dustParticles");
+        dust.SetParent(children[3]);
+        dust.SetActive(false);
+
+        var robot = RobotModel.Build(materials);
+        robot.Tag = "Player";
+        robot.SetParent(children[4]);
+        var playerCam = FormCamera("playerCam", children[4], RobotCameraOffset);
+        playerCam.SetActive(true);
+        children[4].SetActive(false);
+
+        var find = (string name) => Find(robot.Transform, name).SceneObject;
+        var miniGun = find("miniGun");
+        var miniGun2 = find("miniGun2");
+        return new CharacterGroup(root, robot, playerCam, groundCar, groundcarParent, rccCamera, jet, jetParent, jetcam,
+            transferRobo, convertedcar, Find(jet.Transform, "boostParticles").SceneObject,
+            miniGun, miniGun2, find("rocketLauncher"), [find("flyParticlesL"), find("flyParticlesR")],
+            miniGun.GetComponent<ClipPlayer>()!, miniGun2.GetComponent<ClipPlayer>()!,
+            death, dust, materials, timeToTransform);
+    }
+
+    /// <summary>A camera for one form, off, placed behind where the form starts; its follower is attached by its owner.</summary>
+    private static SceneObject FormCamera(string name, SceneObject parent, Vector3 offset)
+    {
+        var cam = new SceneObject(name, parent.Transform);
+        cam.Transform.LocalPosition = offset;
+        cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - offset);
+        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900, Depth = FormCameraDepth });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>A named object anywhere below <paramref name="root"/>.</summary>
+    public static Transform Find(Transform root, string name)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.SceneObject.Name == name) return t;
+            foreach (var c in t.Children) stack.Push(c);
+        }
+        throw new InvalidOperationException($"{root.SceneObject.Name} has no part named {name}");
+    }
+}
+
+/// <summary>
+/// Shows the form a level family starts in when its set opens: the vehicle levels start in the
+/// ground car, so opening their set puts the car and its camera on.
+/// </summary>
+public sealed class StartingForm : Component
+{
+    public SceneObject[] show = [];
+
+    protected override void OnEnable()
+    {
+        foreach (var obj in show) obj.SetActive(true);
+    }
+}

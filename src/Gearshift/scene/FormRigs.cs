@@ -1,0 +1,28 @@
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Outside;
+
+namespace Gearshift.Content;
+
+/// <summary>What drives each of the player's forms, as <see cref="FormRigs.Drive"/> put it on.</summary>
+public sealed record FormDrivers(ThirdPersonController Robot, CharacterCamera RobotCamera, CarController Car, FlightController Jet, PlayerFlightControls JetControls);
+
+/// <summary>Puts the outside components on the player's forms: the robot's controller and camera, the car, the jet and their chase cameras.</summary>
+public static class FormRigs
+{
+    /// <summary>The ground car's body when its model brings no collider of its own.</summary>
+    private static readonly Vector3 CarBody = new(2f, 1.4f, 4.2f);
+
+    public static FormDrivers Drive(CharacterGroup forms)
+    {
+        var robot = OutsideRigs.Robot(forms.myPlayer, forms.playerCam.Transform, forms.flyParticles);
+        var car = OutsideRigs.GroundCar(forms.groundCar, CarBody);
+        var jet = OutsideRigs.Jet(forms.jet);
+        forms.rccCamera.AddComponent(new ChaseCamera { target = forms.groundCar.Transform, offset = CharacterGroupBuilder.CarCameraOffset });
+        forms.jetcam.AddComponent(new ChaseCamera
+        {
+            target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = 12f, levelHorizon = false, followSharpness = 8f,
+        });
+        return new FormDrivers(robot, forms.myPlayer.GetComponent<CharacterCamera>()!, car, jet, forms.jet.GetComponent<PlayerFlightControls>()!);
+    }
+}
