@@ -4,9 +4,19 @@ using static Raylib_cs.Raylib;
 
 namespace Gearshift.Platform;
 
-/// <summary>Reads picture files back (screenshots, for checks), so nothing outside the platform needs raylib.</summary>
+/// <summary>Saves what the back buffer holds and reads picture files back (screenshots, for checks), so nothing outside the platform needs raylib.</summary>
 internal static unsafe class ImageFiles
 {
+    /// <summary>Writes the back buffer as drawn so far (the batch flushed) to a PNG; false when it cannot be written.</summary>
+    public static bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool saved = ExportImage(image, path);
+        UnloadImage(image);
+        return saved;
+    }
+
     /// <summary>Width, height and RGBA pixels (row 0 at the top) of a PNG; null when it cannot be read.</summary>
     public static (int width, int height, byte[] rgba)? LoadRgba(string path)
     {

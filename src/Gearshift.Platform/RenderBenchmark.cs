@@ -34,13 +34,13 @@ public static class RenderBenchmark
         return 0;
     }
 
-    /// <summary>Registers <paramref name="scene"/> with the HUD and the flying camera as the host's benchmark scene and loads it.</summary>
-    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud hud)
+    /// <summary>Registers <paramref name="scene"/> with the HUD (none when null) and the flying camera as the host's benchmark scene and loads it.</summary>
+    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud? hud)
     {
         host.Scenes.Register(SceneName, s =>
         {
             scene.Build(s);
-            hud.Populate(s);
+            hud?.Populate(s);
             var camera = new SceneObject("benchCamera");
             // Above any camera the scene brings: this one is drawn.
             camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = 1000 });
@@ -57,6 +57,8 @@ public static class RenderBenchmark
         var figures = new Figures();
         using var host = new EngineHost(services);
         Load(host, scene, hud);
+        // Both passes share the uploads; made before measuring, a first sighting costs nothing in the figures.
+        window.Renderer.Preload(host.Scene!);
         using var raw = new RawRaylib(host, scene, hud, window.Renderer);
         var drawer = window.Renderer.Scene;
         for (int i = 0; i < WarmUpFrames; i++)

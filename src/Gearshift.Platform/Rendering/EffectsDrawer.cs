@@ -16,6 +16,9 @@ internal sealed class EffectsDrawer
 
     public EffectsDrawer(GpuResources gpu) => _gpu = gpu;
 
+    /// <summary>Uploads the texture an emitter draws with.</summary>
+    public void Preload(ParticleEmitter emitter) => _gpu.Texture(emitter.Texture ?? _dot);
+
     public void Draw(RenderWorld world, Camera camera, Vector3 eye, float drawDistance) =>
         Draw(world.Emitters, world.Trails, camera.Transform.Rotation, camera.CullingMask, eye, drawDistance);
 

@@ -30,20 +30,23 @@ internal sealed class RawRaylib : IDisposable
     private readonly TrailRenderer[] _trails;
     private readonly SceneEnvironment _env;
     private readonly Light? _sun;
-    private readonly RawHud _hud;
+    private readonly RawHud? _hud;
     private readonly (float distance, int index)[] _transparent;
     private int _frame;
 
     private readonly record struct Moving(MeshRenderer Renderer, Transform Transform, RlMesh Mesh, Bounds LocalBounds, EngineMaterial Material);
 
-    /// <summary>Gathers what <paramref name="host"/>'s loaded scene draws. Shares the window's uploads, as one program drawing both ways would.</summary>
-    public RawRaylib(EngineHost host, BenchmarkScene scene, BenchHud hud, RaylibRenderer renderer)
+    /// <summary>
+    /// Gathers what <paramref name="host"/>'s loaded scene draws, with <paramref name="hud"/>'s widgets on
+    /// top (none when null). Shares the window's uploads, as one program drawing both ways would.
+    /// </summary>
+    public RawRaylib(EngineHost host, BenchmarkScene scene, BenchHud? hud, RaylibRenderer renderer)
     {
         var built = host.Scene ?? throw new InvalidOperationException("no scene loaded to draw raw");
         _scene = scene;
         _gpu = renderer.Gpu;
         _effects = renderer.Effects;
-        _hud = new RawHud(hud, _gpu, renderer.Ui.Fonts);
+        _hud = hud == null ? null : new RawHud(hud, _gpu, renderer.Ui.Fonts);
         _sky = new SkyDrawer(_gpu);
         _statics = new StaticBatches(_gpu);
         _statics.Sync(host.Rendering);
@@ -64,12 +67,26 @@ internal sealed class RawRaylib : IDisposable
     /// <summary>Draws the next frame of the path.</summary>
     public void Frame()
     {
-        var (eye, rotation) = _scene.PoseAt(_frame++);
         BeginDrawing();
+        Draw(_frame++);
+        EndDrawing();
+    }
+
+    /// <summary>Draws frame <paramref name="frame"/> of the path into the back buffer, as the engine's frame of that index shows it.</summary>
+    internal void Draw(int frame)
+    {
+        var (eye, rotation) = _scene.PoseAt(frame);
         DrawScene(eye, rotation);
         // The engine's HUD moves its fills in the frame's update, one step ahead of its path pose.
-        _hud.Draw(_frame);
-        EndDrawing();
+        _hud?.Draw(frame + 1);
+    }
+
+    /// <summary>Draws frame <paramref name="frame"/> into the back buffer outside a frame and saves it, as the renderer's screenshot does.</summary>
+    internal bool SaveScreenshot(int frame, string path)
+    {
+        Rlgl.LoadIdentity();
+        Draw(frame);
+        return ImageFiles.SaveScreen(path);
     }
 
     public void Dispose()

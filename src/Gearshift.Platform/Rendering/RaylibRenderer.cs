@@ -70,10 +70,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.LoadIdentity();
         DrawFrame(_lastHost);
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
-        bool saved = ExportImage(image, Path.GetFullPath(path));
-        UnloadImage(image);
+        bool saved = ImageFiles.SaveScreen(Path.GetFullPath(path));
         if (!saved) Log.Warning($"screenshot {path} could not be written");
         return saved;
     }
@@ -126,6 +123,22 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             EndTextureMode();
             _offscreen[i] = null!;
         }
+    }
+
+    /// <summary>
+    /// Uploads every mesh and texture the scene's renderers and particle emitters hold, switched on or
+    /// not, so that nothing is uploaded (or allocated) the first time it comes into view.
+    /// </summary>
+    internal void Preload(Engine.Scene scene)
+    {
+        foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh != null) _gpu.Mesh(r.Mesh);
+            if (r.Material == null) continue;
+            _gpu.Texture(r.Material.MainTexture);
+            if (r.Material.HasEmission) _gpu.Texture(r.Material.EmissionMap);
+        }
+        foreach (var emitter in scene.FindAll<ParticleEmitter>(includeInactive: true)) _effects.Preload(emitter);
     }
 
     /// <summary>The uploaded picture of a render texture, for widgets that show one.</summary>

@@ -12,20 +12,25 @@ public class WindowSmokeTest
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    [SkippableFact]
-    public void The_window_draws_a_lit_box_under_the_sky_with_a_ui_image_on_top_and_saves_a_screenshot_that_is_not_blank()
+    /// <summary>Opens a window, or skips the test saying why when there is no display to open it on.</summary>
+    internal static GameWindow OpenOrSkip(WindowOptions options)
     {
         Skip.If(NoDisplay, "no display: run the tests under xvfb-run to include the window");
-        var dir = Path.Combine(Path.GetTempPath(), "gearshift-smoke", Guid.NewGuid().ToString("N"));
-        GameWindow window;
         try
         {
-            window = GameWindow.Open(new WindowOptions(Width, Height, DataDir: dir));
+            return GameWindow.Open(options);
         }
         catch (DisplayUnavailableException e)
         {
             throw new SkipException(e.Message);
         }
+    }
+
+    [SkippableFact]
+    public void The_window_draws_a_lit_box_under_the_sky_with_a_ui_image_on_top_and_saves_a_screenshot_that_is_not_blank()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gearshift-smoke", Guid.NewGuid().ToString("N"));
+        var window = OpenOrSkip(new WindowOptions(Width, Height, DataDir: dir));
 
         string shot = Path.Combine(dir, "shots", "smoke.png");
         using (window)
