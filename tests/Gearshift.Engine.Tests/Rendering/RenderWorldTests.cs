@@ -22,9 +22,9 @@ public class RenderWorldTests
     public void The_active_camera_is_the_enabled_screen_camera_with_the_highest_depth(string setup, string? expected)
     {
         using var f = new RenderFixture();
-        foreach (var spec in setup.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in setup.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            var parts = spec.Split(':');
+            var parts = entry.Split(':');
             var camera = f.Add(parts[0], new Camera { Depth = float.Parse(parts[1]) });
             if (parts.Contains("target")) camera.TargetTexture = new RenderTexture("map", 64, 64);
             if (parts.Contains("off")) camera.Enabled = false;
