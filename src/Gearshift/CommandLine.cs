@@ -72,6 +72,12 @@ public sealed class CommandLine
             problem = $"--level expects a level number of 0 or more, found {level}";
             return null;
         }
+        var scene = parsed.GetValue(Scene) ?? GameApp.GamePlayScene;
+        if (!GameApp.SceneNames.Contains(scene))
+        {
+            problem = $"--scene: no scene named {scene}; scenes: {string.Join(", ", GameApp.SceneNames)}";
+            return null;
+        }
         var script = parsed.GetValue(Script);
         if (script != null && !File.Exists(script))
         {
@@ -86,7 +92,7 @@ public sealed class CommandLine
             Seed = parsed.GetValue(Seed),
             FixedDelta = fixedDt,
             Level = level,
-            SceneName = parsed.GetValue(Scene) ?? GameApp.GamePlayScene,
+            SceneName = scene,
             Width = width,
             Height = height,
             Fullscreen = parsed.GetValue(Fullscreen),

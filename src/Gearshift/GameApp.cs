@@ -30,7 +30,7 @@ public static class GameApp
         if (options.Seed is { } seed) host.Random.Reseed(seed);
         // The events file shares the folder; one line about the folder is enough, so events stay in memory.
         OutsideServices.Start(canSave ? options.DataDir : null, () => services.Clock.Now);
-        RegisterScenes(host.Scenes, options);
+        RegisterScenes(host.Scenes);
         RegisterDumpSections(host.Dump);
         if (!host.Scenes.Contains(options.SceneName))
             throw new ArgumentException($"no scene named {options.SceneName}; scenes: {string.Join(", ", host.Scenes.Names)}");
@@ -39,10 +39,18 @@ public static class GameApp
         return host;
     }
 
-    private static void RegisterScenes(SceneRegistry scenes, GameOptions options)
+    /// <summary>Every scene the game can open, by name.</summary>
+    private static readonly (string Name, Action<Scene> Build)[] Scenes =
     {
-        scenes.Register(GamePlayScene, Content.GamePlayScene.Build);
-        scenes.Register(Content.SandboxScene.Name, scene => Content.SandboxScene.Build(scene, Content.SandboxRigs.Hooks));
+        (GamePlayScene, Content.GamePlayScene.Build),
+        (Content.SandboxScene.Name, scene => Content.SandboxScene.Build(scene, Content.SandboxRigs.Hooks)),
+    };
+
+    public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
+
+    private static void RegisterScenes(SceneRegistry scenes)
+    {
+        foreach (var (name, build) in Scenes) scenes.Register(name, build);
     }
 
     private static void RegisterDumpSections(StateDump dump)

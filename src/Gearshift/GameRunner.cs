@@ -8,12 +8,23 @@ public static class GameRunner
     public const int ExitOk = 0;
     public const int ExitScriptFailed = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitFault = 3;
 
     public static int Run(RunSettings settings)
     {
         using var log = OpenLog(settings.DataDir);
-        if (settings.Bench) return WindowedRun.Bench(settings);
-        return settings.Headless ? RunHeadless(settings) : WindowedRun.Run(settings);
+        try
+        {
+            if (settings.Bench) return WindowedRun.Bench(settings);
+            return settings.Headless ? RunHeadless(settings) : WindowedRun.Run(settings);
+        }
+        catch (Exception e)
+        {
+            // Last resort: the details go to the log, the player gets one line instead of a stack trace.
+            log?.Write(LogLevel.Error, $"the game stopped on a fault: {e}");
+            Console.Error.WriteLine($"Gearshift City stopped on a fault: {e.Message} (details in {Path.Combine(settings.DataDir, LogFileName)})");
+            return ExitFault;
+        }
     }
 
     private static int RunHeadless(RunSettings settings)
@@ -44,6 +55,8 @@ public static class GameRunner
         return ExitOk;
     }
 
+    public const string LogFileName = "gearshift.log";
+
     public static GameOptions ToOptions(RunSettings settings, bool headless) => new()
     {
         DataDir = settings.DataDir,
@@ -65,7 +78,7 @@ public static class GameRunner
             Log.Error($"data folder {dataDir} cannot be created ({e.Message}); progress will not be saved");
             return null;
         }
-        var sink = new FileLogSink(Path.Combine(dataDir, "gearshift.log"));
+        var sink = new FileLogSink(Path.Combine(dataDir, LogFileName));
         Log.AddSink(sink);
         return sink;
     }

@@ -7,6 +7,7 @@ public class CommandLineTests
     [InlineData("--size", "10x10")]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--level", "-1")]
+    [InlineData("--scene", "Bogus")]
     public void Out_of_range_values_are_refused_with_the_reason(string option, string value)
     {
         var cli = new CommandLine();
