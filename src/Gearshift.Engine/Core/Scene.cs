@@ -87,6 +87,21 @@ public sealed class Scene
         return results;
     }
 
+    /// <summary>The active object with the tag nearest to <paramref name="from"/> that <paramref name="accept"/> takes, or null.</summary>
+    public SceneObject? FindNearestWithTag(string tag, System.Numerics.Vector3 from, Func<SceneObject, bool>? accept = null)
+    {
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        SceneObject? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var o in list)
+        {
+            if (!o.ActiveInHierarchy || (accept != null && !accept(o))) continue;
+            float d = System.Numerics.Vector3.DistanceSquared(o.Transform.Position, from);
+            if (d < best) { best = d; nearest = o; }
+        }
+        return nearest;
+    }
+
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return;

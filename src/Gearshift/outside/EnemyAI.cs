@@ -46,7 +46,6 @@ public sealed class EnemyAI : Component
     /// <summary>The robot; the nearest object tagged "Player" when empty.</summary>
     public SceneObject? target;
 
-    private readonly List<SceneObject> _players = new();
     private SceneObject? _prey;
     private float _lookIn;
     private float _unseenFor;
@@ -178,21 +177,7 @@ public sealed class EnemyAI : Component
         return MathUtil.Angle(Transform.Rotation, wanted) <= fireCone;
     }
 
-    private SceneObject? NearestPlayer()
-    {
-        var scene = SceneObject.Scene;
-        if (scene == null) return null;
-        _players.Clear();
-        scene.FindAllWithTag("Player", _players);
-        SceneObject? nearest = null;
-        float best = float.PositiveInfinity;
-        foreach (var p in _players)
-        {
-            float d = Vector3.DistanceSquared(p.Transform.Position, Transform.Position);
-            if (d < best) { best = d; nearest = p; }
-        }
-        return nearest;
-    }
+    private SceneObject? NearestPlayer() => SceneObject.Scene?.FindNearestWithTag("Player", Transform.Position);
 
     private void SetMood(EnemyMood mood)
     {

@@ -33,7 +33,6 @@ public sealed class EnemyPlanePilot : Component
     public FlightController? flight;
 
     private const float FigureLength = 6.1f;
-    private readonly List<SceneObject> _players = new();
     private float _phase;
     private float _breakOffLeft;
     private Vector3 _breakOffPoint;
@@ -110,18 +109,7 @@ public sealed class EnemyPlanePilot : Component
     private SceneObject? Prey()
     {
         if (target != null) return target.ActiveInHierarchy ? target : null;
-        var scene = SceneObject.Scene;
-        if (scene == null) return null;
-        _players.Clear();
-        scene.FindAllWithTag("Player", _players);
-        SceneObject? nearest = null;
-        float best = float.PositiveInfinity;
-        foreach (var p in _players)
-        {
-            if (p.GetComponentInParent<PlaneDamage>() == null) continue;
-            float d = Vector3.DistanceSquared(p.Transform.Position, Transform.Position);
-            if (d < best) { best = d; nearest = p; }
-        }
-        return nearest;
+        // Only what can be shot down: the jet, not the robot on foot.
+        return SceneObject.Scene?.FindNearestWithTag("Player", Transform.Position, static p => p.GetComponentInParent<PlaneDamage>() != null);
     }
 }

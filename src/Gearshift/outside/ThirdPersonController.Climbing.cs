@@ -76,7 +76,7 @@ public sealed partial class ThirdPersonController
         Turn(dt);
         float depthError = _water.SurfaceHeight - swimDepth - Feet;
         var wish = WishDirection() * swimSpeed;
-        var flat = MoveTowards(new Vector3(velocity.X, 0, velocity.Z), wish, groundAcceleration * 0.5f * dt);
+        var flat = MathUtil.MoveTowards(new Vector3(velocity.X, 0, velocity.Z), wish, groundAcceleration * 0.5f * dt);
         velocity = new Vector3(flat.X, Math.Clamp(depthError * 4f, -3f, 3f), flat.Z);
         MoveBody(dt);
         if (IsGrounded && _water.SurfaceHeight - Feet < swimDepth * 0.7f) ReturnToWalking();

@@ -135,7 +135,7 @@ public sealed partial class ThirdPersonController
         var wish = MathUtil.ClampMagnitude(look * verticalInput + Transform.Right * horizontalInput, 1f) * flySpeed;
         if (jumpInput) wish.Y += flyRiseSpeed;
         bool steering = wish.LengthSquared() > 1e-6f;
-        if (steering) velocity = MoveTowards(velocity, wish, flyAcceleration * dt);
+        if (steering) velocity = MathUtil.MoveTowards(velocity, wish, flyAcceleration * dt);
         Fall(dt);
         MoveBody(dt);
     }

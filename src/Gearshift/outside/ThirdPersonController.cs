@@ -178,7 +178,7 @@ public sealed partial class ThirdPersonController : Component
         bool grounded = IsGrounded;
         float speed = movementState == MovementState.Armed ? armedSpeed : walkSpeed;
         var wish = WishDirection() * speed;
-        var flat = MoveTowards(new Vector3(velocity.X, 0, velocity.Z), wish, (grounded ? groundAcceleration : airAcceleration) * dt);
+        var flat = MathUtil.MoveTowards(new Vector3(velocity.X, 0, velocity.Z), wish, (grounded ? groundAcceleration : airAcceleration) * dt);
         velocity = new Vector3(flat.X, velocity.Y, flat.Z);
         if (_jumpQueued && grounded)
         {
@@ -250,11 +250,4 @@ public sealed partial class ThirdPersonController : Component
     }
 
     private void SetBool(string name, bool value) => animator?.SetBool(name, value);
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var d = target - current;
-        float len = d.Length();
-        return len <= maxDelta || len < 1e-6f ? target : current + d / len * maxDelta;
-    }
 }

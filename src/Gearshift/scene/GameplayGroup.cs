@@ -19,9 +19,7 @@ public sealed record GameplayObjects(
 
 public static class GameplayGroup
 {
-    public static GameplayObjects Build(Scene scene) => Build(scene, out _);
-
-    public static GameplayObjects Build(Scene scene, out CharacterGroup forms)
+    public static GameplayObjects Build(Scene scene)
     {
         CityAtmosphere.Apply(scene.Environment);
         var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
@@ -39,8 +37,7 @@ public static class GameplayGroup
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
 
-        forms = PlayerForms();
-        var character = scene.Add(forms.character);
+        var character = scene.Add(PlayerForms().character);
 
         return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
             hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gearshift.Content.City;
 using Gearshift.Engine;
 
 namespace Gearshift.Content;
@@ -19,7 +18,7 @@ public static class CanvasOrder
 /// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
 public static class MenuContent
 {
-    /// <summary>The main menu over a slow fly-by of the city (its own copy, <c>dummyEnvironment</c>, shown only with the menu).</summary>
+    /// <summary>The main menu over a slow fly-by of the city (its own copy, <c>dummyEnvironment</c>, built when the menu first shows).</summary>
     public static SceneObject MainMenu()
     {
         var menu = UiKit.Canvas("mainMenu", CanvasOrder.Screens);
@@ -27,13 +26,7 @@ public static class MenuContent
         UiKit.Label("title", menu.Transform, "Gearshift City", 96, UiKit.TopCenter, new Vector2(0, 220), new Vector2(1400, 120), bold: true);
         UiKit.Label("subtitle", menu.Transform, "Main menu", 40, UiKit.TopCenter, new Vector2(0, 360), new Vector2(1400, 60), Palette.MutedText);
 
-        var showcase = CityBuilder.Build(CityLayout.Standard);
-        showcase.Name = "dummyEnvironment";
-        showcase.SetParent(menu);
-        var camera = new SceneObject("showcaseCamera", showcase.Transform);
-        camera.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
-        camera.AddComponent<ShowcaseOrbit>();
-
+        menu.AddComponent<MenuShowcase>();
         menu.AddComponent<MainMenuHandler>();
         return menu.Inactive();
     }
