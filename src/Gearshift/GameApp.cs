@@ -21,7 +21,7 @@ public sealed record GameOptions
 /// </summary>
 public static class GameApp
 {
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = GameManager.SceneName;
     public const string PrefsFileName = "prefs.json";
 
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
@@ -60,6 +60,8 @@ public static class GameApp
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
+        dump.Add("player", Gameplay.GameplayDump.WritePlayer);
+        dump.Add("level", Gameplay.GameplayDump.WriteLevel);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>
