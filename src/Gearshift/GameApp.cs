@@ -60,6 +60,7 @@ public static class GameApp
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
+        dump.Add("hud", Hud.HudDump.Write);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>
@@ -80,6 +81,7 @@ public static class GameApp
         AdsUtility.ResetToProcessStart();
         CustomAnalytics.ResetToProcessStart();
         SoundManager.instance = null;
+        Hud.GpUiManager.instance = null;
         OutsideServices.Start(null);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Hud;
 
 namespace Gearshift.Scene;
 
@@ -15,7 +16,8 @@ public sealed record GameplayObjects(
     SceneObject Character,
     SceneObject RobotControls,
     SceneObject JetControls,
-    SceneObject ConvertToJetButton);
+    SceneObject ConvertToJetButton,
+    HudObjects Hud);
 
 public static class GameplayGroup
 {
@@ -32,7 +34,7 @@ public static class GameplayGroup
 
         var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
 
-        var hud = HudPlaceholder.Build();
+        var hud = HudContent.Build();
         scene.Add(hud.Root);
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
@@ -40,7 +42,7 @@ public static class GameplayGroup
         var character = scene.Add(PlayerForms().character);
 
         return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
-            hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
+            hud.RobotControls, hud.JetControls, hud.RobocarConversionButtons, hud);
     }
 
     /// <summary>The character group with every form driven.</summary>

@@ -79,7 +79,7 @@ public sealed class RoutingTests
         Assert.True(h.IsActive("character/vehicleLevelForms"));
         Assert.False(h.IsActive("character/robotLevelForms"));
         Assert.False(h.IsActive("npcManager"));
-        Assert.False(h.IsActive("convertToJetButton"));
+        Assert.False(h.IsActive("robocarConversionButtons"));
         Assert.True(h.IsActive("mainCam"));
     }
 
@@ -94,11 +94,11 @@ public sealed class RoutingTests
         h.Find("jetControls").SetActive(true);
 
         h.Seconds(11.9);
-        Assert.False(h.IsActive("convertToJetButton"));
+        Assert.False(h.IsActive("robocarConversionButtons"));
         Assert.True(h.IsActive("jetControls"));
 
         h.Seconds(0.2);
-        Assert.True(h.IsActive("convertToJetButton"));
+        Assert.True(h.IsActive("robocarConversionButtons"));
         Assert.True(h.IsActive("robotControls"));
         Assert.False(h.IsActive("jetControls"));
     }
@@ -110,9 +110,9 @@ public sealed class RoutingTests
         h.Frame();
         Time.timeScale = 0.5f;
         h.Seconds(20);
-        Assert.False(h.IsActive("convertToJetButton"));
+        Assert.False(h.IsActive("robocarConversionButtons"));
         h.Seconds(4.2);
-        Assert.True(h.IsActive("convertToJetButton"));
+        Assert.True(h.IsActive("robocarConversionButtons"));
     }
 
     [Theory]
