@@ -60,6 +60,7 @@ public static class GameApp
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
+        dump.Add("hud", Hud.HudDump.Write);
         dump.Add("player", Gameplay.GameplayDump.WritePlayer);
         dump.Add("level", Gameplay.GameplayDump.WriteLevel);
     }
@@ -82,6 +83,7 @@ public static class GameApp
         AdsUtility.ResetToProcessStart();
         CustomAnalytics.ResetToProcessStart();
         SoundManager.instance = null;
+        Hud.GpUiManager.instance = null;
         OutsideServices.Start(null);
     }
 }

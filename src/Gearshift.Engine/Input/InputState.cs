@@ -42,6 +42,9 @@ public sealed class InputState
     public Vector2 PointerDelta { get; set; }
     public float ScrollDelta { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard focus; headless runs always have it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Whether the pointer over this frame was already taken by a UI widget.</summary>
     public bool PointerOverUi { get; internal set; }
 
@@ -127,4 +130,6 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool BackPressed => State.BackPressed;
+    public static bool WindowFocused => State.WindowFocused;
+    public static bool GetPadDown(PadButton b) => State.GetPadDown(b);
 }

@@ -38,6 +38,7 @@ internal sealed class RaylibInput : IInputSource
     public void Poll(InputState state)
     {
         _window.HandleWindowKeys();
+        state.WindowFocused = IsWindowFocused();
         ReadKeyboard(state);
         ReadPointer(state);
         ReadGamepad(state);

@@ -1,4 +1,5 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
 namespace Gearshift.Hud;
 
@@ -15,7 +16,31 @@ public sealed class PauseHandler : Component
     /// <summary>The jet's minimap, shown again on Resume.</summary>
     public SceneObject? jetmap;
 
-    public void ResumeClicked() => ShowGameControls?.Invoke(SceneObject);
-    public void RestartClicked() => OnRestartPressed?.Invoke();
-    public void HomeClicked() => OnRestartPressed?.Invoke();
+    public void ResumeClicked()
+    {
+        AdsUtility.hideBigBanner();
+        Time.timeScale = 1f;
+        jetmap?.SetActive(true);
+        GpUiManager.instance?.active();
+        SoundManager.instance?.PlayButtonClickSound();
+        SceneObject.SetActive(false);
+        ShowGameControls?.Invoke(SceneObject);
+    }
+
+    public void RestartClicked()
+    {
+        GameConstants.PlayLevel = true;
+        Time.timeScale = 1f;
+        SoundManager.instance?.PlayButtonClickSound();
+        GpUiManager.instance?.active();
+        OnRestartPressed?.Invoke();
+    }
+
+    public void HomeClicked()
+    {
+        Time.timeScale = 1f;
+        SoundManager.instance?.PlayButtonClickSound();
+        GpUiManager.instance?.active();
+        OnRestartPressed?.Invoke();
+    }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
-using Gearshift.Hud;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Hud;
 using Gearshift.Scene.Levels;
 using Gearshift.Shared;
 
@@ -21,7 +21,8 @@ public sealed record GameplayObjects(
     SceneObject Character,
     SceneObject RobotControls,
     SceneObject JetControls,
-    SceneObject ConvertToJetButton);
+    SceneObject ConvertToJetButton,
+    HudObjects Hud);
 
 public static class GameplayGroup
 {
@@ -38,7 +39,7 @@ public static class GameplayGroup
 
         var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
 
-        var hud = HudPlaceholder.Build();
+        var hud = HudContent.Build();
         scene.Add(hud.Root);
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
@@ -46,22 +47,28 @@ public static class GameplayGroup
         var forms = CharacterGroupBuilder.Build();
         FormRigs.Drive(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
-        var hub = gpManager.AddComponent(Hub(scene, forms, hud.Root));
+        var hub = gpManager.AddComponent(Hub(forms, hud));
         var levels = LevelRootBuilder.Build(levelRoot, hub);
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
         scene.Add(forms.character);
 
         return new GameplayObjects(environment, levelRoot, mainCam, npcManager, hud.Root, gpManager, forms.character,
-            hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
+            hud.RobotControls, hud.JetControls, hud.RobocarConversionButtons, hud);
     }
 
     /// <summary>The hub with everything it reaches, by its own field names.</summary>
-    private static GamePlayManager Hub(Engine.Scene scene, CharacterGroup forms, SceneObject hudRoot) => new()
+    private static GamePlayManager Hub(CharacterGroup forms, HudObjects hud) => new()
     {
         myPlayer = forms.myPlayer,
         playerCam = forms.playerCam,
-        gpUiManager = hudRoot.GetComponent<GpUiManager>(),
+        gpUiManager = hud.Hud,
+        map = hud.Map,
+        minimap = hud.Minimap,
+        healthBarFiller = hud.HealthBarFiller,
+        carButton = hud.CarButton, robotButton = hud.RobotButton,
+        flyingcarActiveButton = hud.FlyingcarActiveButton, flyingcarDeActiveButton = hud.FlyingcarDeActiveButton,
+        robocarConversionButtons = hud.RobocarConversionButtons, flyingConversionButtons = hud.FlyingConversionButtons,
         robotBodyTexture = forms.robotBodyTexture, robotBodyEmission = forms.robotBodyEmission,
         Car_bodyTexture = forms.Car_bodyTexture, Car_bodyEmission = forms.Car_bodyEmission,
         Jet_bodyTexture = forms.Jet_bodyTexture, Jet_bodyEmission = forms.Jet_bodyEmission,
