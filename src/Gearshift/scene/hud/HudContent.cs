@@ -129,7 +129,10 @@ public static class HudContent
         var stamina = HudKit.Group("stamina", p);
         HudKit.Icon("staminaIcon", stamina.Transform, HudLayout.StaminaIcon, HudIcon.Wing, HudColors.Stamina);
         var fill = HudKit.Bar("staminaFiller", stamina.Transform, HudLayout.StaminaTrack, HudColors.Stamina, out _);
-        stamina.AddComponent(new StaminaBar { fill = fill, full = HudColors.Stamina, low = HudColors.StaminaLow });
+        stamina.AddComponent(new StaminaBar
+        {
+            fill = fill, full = HudColors.Stamina, low = HudColors.StaminaLow, plate = plate, plateHeightAlone = HudLayout.VitalsHealthOnlyHeight,
+        });
         hud.staminaFiller = fill;
     }
 
