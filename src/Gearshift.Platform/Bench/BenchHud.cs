@@ -174,7 +174,7 @@ internal sealed class BenchHudMotion : Component
     public UiImage[] Fills = Array.Empty<UiImage>();
     private int _frame;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _frame++;
         for (int i = 0; i < Fills.Length; i++) Fills[i].FillAmount = BenchHud.FillAt(i, _frame);
