@@ -1,12 +1,8 @@
 using System.Numerics;
-using Gearshift.Engine;
 using Gearshift.Outside.Character;
 using Gearshift.Outside.Vehicles;
 
 namespace Gearshift.Scene;
-
-/// <summary>What drives each of the player's forms, as <see cref="FormRigs.Drive"/> put it on.</summary>
-public sealed record FormDrivers(ThirdPersonController Robot, CharacterCamera RobotCamera, CarController Car, FlightController Jet, PlayerFlightControls JetControls);
 
 /// <summary>Puts the outside components on the player's forms: the robot's controller and camera, the car, the jet and their chase cameras.</summary>
 public static class FormRigs

@@ -6,8 +6,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Character;
 
-public enum MovementState { Walking, Climbing, Swimming, Flying, Armed, PhysicsDriven }
-
 /// <summary>
 /// Moves and animates the robot on foot: walks and jumps, climbs marked ledges, swims, flies, draws
 /// and holsters its guns, and tumbles when knocked. Inputs are read every physics step; movement goes

@@ -4,8 +4,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
 
-public enum EnemyMood { Idle, Alerted, Attacking }
-
 /// <summary>
 /// An armed enemy's mind. It stands idle until it notices the robot (close enough and in plain
 /// sight, or shot by it), turns to face it and shoots while it can see it; it forgets the robot a

@@ -4,12 +4,6 @@ using Gearshift.Engine;
 namespace Gearshift.Scene.Sandbox;
 
 /// <summary>
-/// A place to look from: a fixed position and look-at point, or, with <see cref="Follow"/>, an offset
-/// behind the followed object (in its heading's frame) and a look-at offset from it.
-/// </summary>
-public sealed record Viewpoint(string Name, Vector3 Position, Vector3 LookAt, Transform? Follow = null);
-
-/// <summary>
 /// The sandbox's free camera: function keys jump to named viewpoints, and while it is the live view
 /// I/J/K/L move it, U/O lower and raise it and the arrow keys turn it. It never takes input meant for
 /// the forms (WASD, Space, the digit keys). A following viewpoint chases its object until moved by hand.
