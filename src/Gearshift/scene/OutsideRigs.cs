@@ -19,16 +19,14 @@ public static class OutsideRigs
 {
     public const float RobotRadius = 0.5f, RobotHeight = 2f;
     public const float PlaneRadius = 1.2f;
-    /// <summary>The robot's own body: hit by enemy shots like any body, but never by its camera's wall check.</summary>
-    public const int PlayerLayer = GameLayers.Player;
 
     /// <summary>The robot on foot: body, motor, extension with its fly particles, camera rig, animator, controller.</summary>
     public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
     {
         robot.Tag = Tags.Player;
-        robot.Layer = PlayerLayer;
+        robot.Layer = GameLayers.Player;
         var body = Body(robot, () => new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
-        body.SceneObject.Layer = PlayerLayer;
+        body.SceneObject.Layer = GameLayers.Player;
         robot.AddComponent(new CharacterMotor { Shape = body });
         robot.AddComponent(new HeroControllerExtension { flyParticles = flyParticles ?? Array.Empty<SceneObject>() });
         robot.AddComponent(new CharacterCamera { cameraTransform = camera });
