@@ -131,12 +131,8 @@ public sealed partial class ThirdPersonController
     private void Mantle()
     {
         float rise = _ledge - Feet + 0.1f;
-        if (motor != null)
-        {
-            motor.Move(new Vector3(0, rise, 0));
-            motor.Move(-_wallNormal * (BodyRadius * 2f + 0.3f));
-        }
-        else Transform.Position += new Vector3(0, rise, 0) - _wallNormal * (BodyRadius * 2f + 0.3f);
+        motor?.Move(new Vector3(0, rise, 0));
+        motor?.Move(-_wallNormal * (BodyRadius * 2f + 0.3f));
         velocity = Vector3.Zero;
         ReturnToWalking();
     }

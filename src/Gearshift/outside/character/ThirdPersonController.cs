@@ -75,7 +75,7 @@ public sealed partial class ThirdPersonController : Component
 
     protected override void Wake()
     {
-        motor ??= GetComponent<CharacterMotor>();
+        motor = Required.Check(this, motor ?? GetComponent<CharacterMotor>());
         animator ??= GetComponentInChildren<Animator>(includeInactive: true);
         characterCamera ??= GetComponent<CharacterCamera>();
         extension ??= GetComponent<HeroControllerExtension>();
@@ -207,14 +207,10 @@ public sealed partial class ThirdPersonController : Component
         if (drag > 0) velocity *= MathF.Max(0, 1 - drag * dt);
     }
 
-    /// <summary>Moves by the velocity and takes back what the world stopped.</summary>
+    /// <summary>Moves by the velocity and takes back what the world stopped; without a motor (said at wake) it stays put.</summary>
     private CollisionFlags MoveBody(float dt)
     {
-        if (motor == null)
-        {
-            Transform.Position += velocity * dt;
-            return CollisionFlags.None;
-        }
+        if (motor == null) return CollisionFlags.None;
         var flags = motor.Move(velocity * dt);
         if ((flags & CollisionFlags.Below) != 0 && velocity.Y < 0) velocity.Y = useGravity ? -2f : 0f;
         if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0) velocity.Y = 0;
