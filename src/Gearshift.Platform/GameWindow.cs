@@ -91,6 +91,9 @@ public sealed class GameWindow : IGameWindow, IDisposable
         Urls = urls ?? new RecordingUrlOpener(),
     };
 
+    /// <summary>Whether the window covers the screen (borderless at desktop size).</summary>
+    public bool FullScreen => !_disposed && IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>The player asked to close the window (its close button).</summary>
     public bool CloseRequested => !_disposed && WindowShouldClose();
 

@@ -221,8 +221,7 @@ public sealed class InputState
     /// <summary>The action an axis name stands for; a name the map does not know is a fault of the caller.</summary>
     public static GameAction FindAxis(string name)
     {
-        var action = Find(name);
-        if (!InputMap.IsAxis(action)) throw new ArgumentException($"no axis named {name}; axes: {string.Join(", ", InputMap.AxisNames)}");
+        if (!InputMap.TryFind(name, out var action) || !InputMap.IsAxis(action)) throw new ArgumentException($"no axis named {name}; axes: {string.Join(", ", InputMap.AxisNames)}");
         return action;
     }
 
