@@ -18,9 +18,6 @@ public readonly record struct InputBinding(GameAction Action, InputContext Conte
     public static InputBinding OnStick(GameAction action, InputContext context, PadAxis axis, float sign = 1) => new(action, context, BindingKind.Stick, (int)axis, sign);
     public static InputBinding OnDrag(GameAction action, InputContext context, int direction, float sign = 1) => new(action, context, BindingKind.PointerDrag, direction, sign);
 
-    /// <summary>Whether this input is a button (key, mouse or pad) that is held or not, rather than a value.</summary>
-    public bool IsButton => Kind is BindingKind.Key or BindingKind.Pointer or BindingKind.Pad;
-
     public bool IsDown(DeviceState devices) => Kind switch
     {
         BindingKind.Key => devices.IsDown((Key)Code),

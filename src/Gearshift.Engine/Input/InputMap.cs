@@ -17,8 +17,6 @@ public static class InputMap
     public const float KeyAxisGravity = 3f;
     /// <summary>Stick travel that still reads as centred; the rest is rescaled to 0..1.</summary>
     public const float StickDeadZone = 0.18f;
-    /// <summary>Sticks and triggers past this count as pressed where an action is a button.</summary>
-    public const float StickPressed = 0.5f;
     /// <summary>Pointer travel in one frame, in pixels of a 1080-high screen, that turns a look axis fully.</summary>
     public const float DragPixelsForFullTurn = 40f;
     /// <summary>A look drag begins right of this share of the screen's width, off the UI.</summary>

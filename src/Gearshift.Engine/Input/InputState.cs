@@ -111,7 +111,7 @@ public sealed class InputState
         }
         else
         {
-            _held[a] = pressed || analog >= InputMap.StickPressed;
+            _held[a] = pressed;
             _value[a] = _held[a] ? 1 : 0;
         }
     }
@@ -156,7 +156,7 @@ public sealed class InputState
     // ---- On-screen controls ----
 
     /// <summary>An on-screen control's share of an axis this frame; devices and controls add up, clamped to -1..1 when read.</summary>
-    public void FeedAxis(string name, float value) => _fed[(int)Find(name)] += value;
+    public void FeedAxis(string name, float value) => _fed[(int)FindAxis(name)] += value;
 
     /// <summary>Whether any key or button of the action is down in the report of this frame (or, with <paramref name="before"/>, the last).</summary>
     internal bool ButtonsDown(GameAction action, bool before = false)
@@ -242,10 +242,7 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _now.IsDown(key);
     public bool GetKeyDown(Key key) => _now.IsDown(key) && !_before.IsDown(key);
-    public bool GetKeyUp(Key key) => !_now.IsDown(key) && _before.IsDown(key);
     public bool GetPad(PadButton b) => _now.IsDown(b);
-    public bool GetPadDown(PadButton b) => _now.IsDown(b) && !_before.IsDown(b);
-    public bool GetPadUp(PadButton b) => !_now.IsDown(b) && _before.IsDown(b);
 
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => WentDown(GameAction.Back);

@@ -63,15 +63,6 @@ internal sealed class ScriptedDevices
         _ownsPointer = true;
     }
 
-    /// <summary>Whether a drag or press is still under way (it lets go on a later frame).</summary>
-    public bool Gesturing => _gesture != null;
-
-    public void Clear()
-    {
-        _keys.Clear();
-        _gesture = null;
-    }
-
     /// <summary>Lays this frame's held keys and pointer over the devices' report.</summary>
     public void Apply(DeviceState devices, double realDelta)
     {

@@ -29,11 +29,12 @@ public class InputMapTests
 
     [Theory]
     [MemberData(nameof(Actions))]
-    public void Every_action_is_bound_and_all_its_bindings_hold_in_one_context(GameAction action)
+    public void Every_action_is_bound_and_all_its_bindings_hold_in_one_context_and_only_axes_take_sticks_and_drags(GameAction action)
     {
         var rows = InputMap.Of(action).ToArray();
         Assert.NotEmpty(rows);
         Assert.All(rows, row => Assert.Equal(InputMap.ContextOf(action), row.Context));
+        if (!InputMap.IsAxis(action)) Assert.All(rows, row => Assert.True(row.Kind is BindingKind.Key or BindingKind.Pointer or BindingKind.Pad, $"{action} on {row.Kind}"));
         Assert.True(InputMap.TryFind(InputMap.NameOf(action), out var found));
         Assert.Equal(action, found);
     }
