@@ -56,6 +56,8 @@ public static class GameApp
     private static void RegisterDumpSections(StateDump dump)
     {
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
+        dump.Add("prefsRead", FoundationDump.WritePrefsRead);
+        dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
     }

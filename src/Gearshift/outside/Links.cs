@@ -6,6 +6,13 @@ namespace Gearshift.Outside;
 /// <summary>Opens links for the game: only http, https and mailto; a link that fails costs one log line.</summary>
 public static class Links
 {
+    private static readonly List<string> _asked = new();
+
+    /// <summary>Every link handed to the system's opener in this process, in order (for the dump).</summary>
+    public static IReadOnlyList<string> Asked => _asked;
+
+    internal static void Forget() => _asked.Clear();
+
     /// <summary>The link as an absolute URI when its scheme is one the game may open.</summary>
     public static bool TryParseAllowed(string? url, out Uri uri)
     {
@@ -25,6 +32,7 @@ public static class Links
             return false;
         }
         bool opened;
+        _asked.Add(uri.AbsoluteUri);
         try { opened = EngineHost.Current.Services.Urls.Open(uri.AbsoluteUri); }
         catch (Exception e)
         {
