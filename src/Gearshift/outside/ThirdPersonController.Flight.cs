@@ -28,11 +28,18 @@ public sealed partial class ThirdPersonController
     /// <summary>While false, the fly input cannot start a flight; a pending request keeps trying.</summary>
     public bool flightAllowed = true;
 
+    /// <summary>
+    /// A request's retry routine is running. Another request meanwhile does nothing: two in one frame
+    /// would flip the fly input back off and their two routines would hold it off for good.
+    /// </summary>
+    private bool flyRequestPending;
+
     /// <summary>True exactly while flying.</summary>
     public bool PlayerState() => movementState == MovementState.Flying;
 
     public void StartFlying()
     {
+        if (flyRequestPending) return;
         extension?.SetFlyParticles(true);
         characterCamera?.SetPitchLimits(-50, 60);
         takeOffLatch = false;
@@ -44,11 +51,13 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(true);
         flyInput = !flyInput;
+        flyRequestPending = true;
         StartRoutine(IsFlyStarted(), nameof(IsFlyStarted));
     }
 
     public void StopFlying()
     {
+        if (flyRequestPending) return;
         extension?.SetFlyParticles(false);
         characterCamera?.SetPitchLimits(5, 5);
         takeOffLatch = false;
@@ -60,6 +69,7 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(false);
         flyInput = !flyInput;
+        flyRequestPending = true;
         StartRoutine(IsFlyStopped(), nameof(IsFlyStopped));
     }
 
@@ -67,6 +77,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        flyRequestPending = false;
         StartFlying();
     }
 
@@ -74,6 +85,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        flyRequestPending = false;
         StopFlying();
     }
 
