@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>The run state, the ad service and the analytics events as the automation dump shows them.</summary>
 public static class FoundationDump

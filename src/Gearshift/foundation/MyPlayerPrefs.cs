@@ -1,7 +1,7 @@
 using System.Globalization;
 using Gearshift.Engine;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>Key strings that several screens share; each field holds the key spelled like the field.</summary>
 public static class MyPlayerPrefs

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Gearshift;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
 
 namespace Gearshift.Tests.Foundation;
 

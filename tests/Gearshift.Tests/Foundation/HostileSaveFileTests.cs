@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Gearshift;
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
 namespace Gearshift.Tests.Foundation;
 

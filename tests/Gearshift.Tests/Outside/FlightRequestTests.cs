@@ -1,11 +1,12 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Foundation;
+using Gearshift.Outside.Character;
 public sealed class FlightRequestTests
 {
     private sealed class World : IDisposable
