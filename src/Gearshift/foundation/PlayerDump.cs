@@ -1,18 +1,17 @@
 using System.Text.Json;
 using Gearshift.Engine;
+using Gearshift.Shared;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>Where the player's active forms stand and face, as the automation dump shows them: scripts check a walk by it.</summary>
 public static class PlayerDump
 {
-    public const string PlayerTag = "Player";
-
     public static void Write(Utf8JsonWriter w)
     {
         w.WriteStartArray();
         if (EngineHost.HasCurrent && EngineHost.Current.Scene is { } scene)
-            foreach (var player in scene.FindAllWithTag(PlayerTag))
+            foreach (var player in scene.FindAllWithTag(Tags.Player))
             {
                 var t = player.Transform;
                 w.WriteStartObject();
