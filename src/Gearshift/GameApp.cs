@@ -47,8 +47,11 @@ public static class GameApp
     private static void RegisterDumpSections(StateDump dump)
     {
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
+        dump.Add("prefsRead", FoundationDump.WritePrefsRead);
+        dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
+        dump.Add("player", PlayerDump.Write);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>

@@ -1,10 +1,10 @@
 namespace Gearshift.Engine;
 
 /// <summary>
-/// Runs the scene. One frame, in order: read input; physics steps (0.02 s of scaled time each,
+/// Runs the scene. One frame, in order: read input (devices, script, UI, the input map); physics steps (0.02 s of scaled time each,
 /// accumulated); first-frame hooks, then per-frame hooks; due routines and delayed calls; tweens;
 /// after-update hooks; end of frame: routines waiting for it, pending destroys, a pending scene load;
-/// then drawing. The most recently created (or framed) host on this thread is <see cref="Current"/>; the static facades reach it through that.
+/// then drawing, and the window's own keys. The most recently created (or framed) host on this thread is <see cref="Current"/>; the static facades reach it through that.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -98,9 +98,10 @@ public sealed class EngineHost : IDisposable
         if (Services.Clock is ManualClock manual) manual.Advance(Time.UnscaledDeltaTime);
 
         Input.BeginFrame();
-        Services.Input?.Poll(Input);
-        Input.ApplyOverrides(Time.UnscaledDeltaTime);
+        Services.Input?.Poll(Input.Devices);
+        Input.ApplyScript(Time.UnscaledDeltaTime);
         Ui.ProcessInput();
+        Input.Map(Time.UnscaledDeltaTime, Services.Screen);
 
         Loop.RunFirstFrames();
         RunPhysics();
@@ -125,6 +126,7 @@ public sealed class EngineHost : IDisposable
         Services.Audio.Sync(Audio);
         Audio.Synced();
         Services.Renderer.Render(this);
+        Services.Window?.FrameDrawn(Input);
     }
 
     private void RunPhysics()

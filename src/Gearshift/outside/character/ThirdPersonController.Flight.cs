@@ -29,11 +29,18 @@ public sealed partial class ThirdPersonController
     /// <summary>While false, the fly input cannot start a flight; a pending request keeps trying.</summary>
     public bool flightAllowed = true;
 
+    /// <summary>
+    /// A request's retry routine is running. Another request meanwhile does nothing: two in one frame
+    /// would flip the fly input back off and their two routines would hold it off for good.
+    /// </summary>
+    private bool _flyRequestPending;
+
     /// <summary>True exactly while flying.</summary>
     public bool PlayerState() => movementState == MovementState.Flying;
 
     public void StartFlying()
     {
+        if (_flyRequestPending) return;
         extension?.SetFlyParticles(true);
         characterCamera?.SetPitchLimits(-50, 60);
         takeOffLatch = false;
@@ -45,11 +52,13 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(true);
         flyInput = !flyInput;
+        _flyRequestPending = true;
         StartRoutine(IsFlyStarted(), nameof(IsFlyStarted));
     }
 
     public void StopFlying()
     {
+        if (_flyRequestPending) return;
         extension?.SetFlyParticles(false);
         characterCamera?.SetPitchLimits(5, 5);
         takeOffLatch = false;
@@ -61,6 +70,7 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(false);
         flyInput = !flyInput;
+        _flyRequestPending = true;
         StartRoutine(IsFlyStopped(), nameof(IsFlyStopped));
     }
 
@@ -68,6 +78,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        _flyRequestPending = false;
         StartFlying();
     }
 
@@ -75,6 +86,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        _flyRequestPending = false;
         StopFlying();
     }
 

@@ -98,6 +98,7 @@ public sealed partial class ThirdPersonController : Component
     {
         // Switching off stops a pending flight request; the fly input goes back to rest so it cannot fire later.
         flyInput = false;
+        _flyRequestPending = false;
         velocity = Vector3.Zero;
     }
 
