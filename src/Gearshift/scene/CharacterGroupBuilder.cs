@@ -29,6 +29,8 @@ public static class CharacterGroupBuilder
     public const float TimeToTransform = 2f;
     /// <summary>Form cameras outrank the gameplay camera while they are on.</summary>
     public const float FormCameraDepth = 1f;
+    public const float FormCameraFieldOfView = 60f;
+    public const float FormCameraFar = 900f;
     public static readonly Vector3 RobotCameraOffset = new(0, 5f, -9f);
     public static readonly Vector3 CarCameraOffset = new(0, 3.2f, -8f);
     public static readonly Vector3 JetCameraOffset = new(0, 4.5f, -16f);
@@ -92,7 +94,7 @@ public static class CharacterGroupBuilder
         var cam = new SceneObject(name, parent.Transform);
         cam.Transform.LocalPosition = offset;
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - offset);
-        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900, Depth = FormCameraDepth });
+        cam.AddComponent(new Camera { FieldOfView = FormCameraFieldOfView, Far = FormCameraFar, Depth = FormCameraDepth });
         cam.SetActive(false);
         return cam;
     }

@@ -27,6 +27,10 @@ public sealed partial class ThirdPersonController : Component
     public float walkingDrag;
     public float flyingDrag = 1.2f;
     public float knockRecoverSpeed = 0.6f;
+    /// <summary>How fast a tumble on the ground slows, per second.</summary>
+    public float tumbleFriction = 6f;
+    /// <summary>A knocked robot lies at least this long before it gets up.</summary>
+    public float minTumbleTime = 0.3f;
     public int probeMask = Layers.AllButIgnoreRaycast;
 
     // ---- Inputs, read from the axes every physics step ----
@@ -198,8 +202,8 @@ public sealed partial class ThirdPersonController : Component
         MoveBody(dt);
         _knockedFor += dt;
         var flat = new Vector3(velocity.X, 0, velocity.Z);
-        if (IsGrounded) velocity = new Vector3(flat.X, velocity.Y, flat.Z) * MathF.Max(0, 1 - 6f * dt);
-        if (IsGrounded && _knockedFor > 0.3f && flat.Length() < knockRecoverSpeed) ReturnToWalking();
+        if (IsGrounded) velocity = new Vector3(flat.X, velocity.Y, flat.Z) * MathF.Max(0, 1 - tumbleFriction * dt);
+        if (IsGrounded && _knockedFor > minTumbleTime && flat.Length() < knockRecoverSpeed) ReturnToWalking();
     }
 
     private void Fall(float dt)
