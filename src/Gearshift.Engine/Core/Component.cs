@@ -68,7 +68,10 @@ public abstract class Component
     /// <summary>Every frame after all updates and resumed routines; cameras follow here.</summary>
     protected internal virtual void LateUpdate() { }
 
-    /// <summary>When the component stops being enabled and active; its routines and delayed calls stop right after.</summary>
+    /// <summary>
+    /// When the component stops being enabled and active. Its routines and delayed calls are stopped
+    /// just before, so whatever a re-enable inside this step starts is kept.
+    /// </summary>
     protected internal virtual void OnDisable() { }
 
     /// <summary>Once, at the end of the frame the object (or the scene) is destroyed in; only if it woke.</summary>

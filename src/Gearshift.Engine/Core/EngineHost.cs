@@ -77,12 +77,20 @@ public sealed class EngineHost : IDisposable
         scene.GoLive();
     }
 
-    /// <summary>Loads the scene by name at the end of this frame.</summary>
+    /// <summary>
+    /// Loads the scene by name at the end of this frame. Asked for while the scene being left tears
+    /// down (from a disable or destroy step), it is ignored: that scene is already on its way out.
+    /// </summary>
     public void RequestSceneLoad(string name)
     {
         if (!Scenes.Contains(name))
         {
             Log.Error($"no scene named {name}");
+            return;
+        }
+        if (Scene is { IsTearingDown: true } leaving)
+        {
+            Log.Warning($"load of scene {name} asked for while scene {leaving.Name} is torn down: ignored");
             return;
         }
         _pendingScene = name;
