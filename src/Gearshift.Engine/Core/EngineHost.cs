@@ -108,8 +108,14 @@ public sealed class EngineHost : IDisposable
         Input.BeginFrame();
         Services.Input?.Poll(Input);
         Input.ApplyOverrides(Time.UnscaledDeltaTime);
+        // The UI click path, once a frame on the fresh input: a press goes to the topmost control under
+        // the pointer (or to the button bound to a key or pad button going down); a release over the same
+        // button, or that key going up, clicks it. Click handlers run here, before any physics or update.
         Ui.ProcessInput();
 
+        // First-frame hooks of everything enabled since the last pass (scene start, last frame's hooks,
+        // this frame's clicks), then again for what the physics steps' callbacks enabled: every component
+        // has its first frame before its first per-frame update, and never takes a physics step before it.
         Loop.RunFirstFrames();
         RunPhysics();
         Loop.RunFirstFrames();
