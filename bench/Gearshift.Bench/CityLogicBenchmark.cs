@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Gearshift.Content;
+using Gearshift;
 using Gearshift.Engine;
 using Gearshift.Platform;
+using Gearshift.Platform.Bench;
+using Gearshift.Scene;
 
 namespace Gearshift.Bench;
 

@@ -31,7 +31,7 @@ public class FrameBenchmark
     [Benchmark]
     public void Frame() => _host.Frame(1 / 60.0);
 
-    private static void Build(Scene scene)
+    private static void Build(Engine.Scene scene)
     {
         var movers = new SceneObject("movers");
         for (int i = 0; i < 5000; i++)

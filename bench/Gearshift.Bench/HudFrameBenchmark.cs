@@ -38,7 +38,7 @@ public class HudFrameBenchmark
     [Benchmark]
     public void Frame() => _host.Frame(1 / 60.0);
 
-    private static void Build(Scene scene)
+    private static void Build(Engine.Scene scene)
     {
         var canvas = new SceneObject("hud");
         canvas.AddComponent(new UiCanvas());

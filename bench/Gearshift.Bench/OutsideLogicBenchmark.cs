@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Gearshift.Content;
 using Gearshift.Engine;
+using Gearshift.Scene;
 
 namespace Gearshift.Bench;
 

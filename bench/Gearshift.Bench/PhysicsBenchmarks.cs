@@ -60,7 +60,7 @@ public class PhysicsBenchmarks
         return flags;
     }
 
-    private void Build(Scene scene)
+    private void Build(Engine.Scene scene)
     {
         var ground = new SceneObject("ground");
         ground.Transform.Position = new Vector3(270, -0.5f, 270);
@@ -93,7 +93,7 @@ public class PhysicsBenchmarks
         scene.Add(walker);
     }
 
-    private static Rigidbody AddBody(Scene scene, string name, Vector3 position, bool kinematic)
+    private static Rigidbody AddBody(Engine.Scene scene, string name, Vector3 position, bool kinematic)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using Gearshift;
 using Gearshift.Engine;
+using Gearshift.Scene;
 
 namespace Gearshift.Bench;
 

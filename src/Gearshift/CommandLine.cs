@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Gearshift.Scene;
 
 namespace Gearshift;
 

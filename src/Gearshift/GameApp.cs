@@ -1,5 +1,7 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
+using Gearshift.Scene;
 
 namespace Gearshift;
 
@@ -40,10 +42,10 @@ public static class GameApp
     }
 
     /// <summary>Every scene the game can open, by name.</summary>
-    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    private static readonly (string Name, Action<Engine.Scene> Build)[] Scenes =
     {
-        (GamePlayScene, Content.GamePlayScene.Build),
-        (Content.SandboxScene.Name, scene => Content.SandboxScene.Build(scene, Content.SandboxRigs.Hooks)),
+        (GamePlayScene, Scene.GamePlayScene.Build),
+        (Scene.SandboxScene.Name, scene => Scene.SandboxScene.Build(scene, Scene.SandboxRigs.Hooks)),
     };
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
@@ -56,6 +58,8 @@ public static class GameApp
     private static void RegisterDumpSections(StateDump dump)
     {
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
+        dump.Add("prefsRead", FoundationDump.WritePrefsRead);
+        dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
     }

@@ -1,7 +1,8 @@
-using Gearshift.Content;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 using Gearshift.Platform;
+using Gearshift.Platform.Bench;
+using Gearshift.Scene;
 
 namespace Gearshift;
 

@@ -1,3 +1,5 @@
+using Gearshift;
+
 namespace Gearshift.Tests;
 
 public class CommandLineTests

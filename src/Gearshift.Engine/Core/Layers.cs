@@ -17,9 +17,3 @@ public static class Layers
         return mask;
     }
 }
-
-/// <summary>Tags with meaning in the game. "Untagged" is the default.</summary>
-public static class Tags
-{
-    public const string Untagged = "Untagged";
-}

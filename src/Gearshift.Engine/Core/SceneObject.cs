@@ -10,7 +10,10 @@ namespace Gearshift.Engine;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
-    private string _tag = Tags.Untagged;
+    /// <summary>The tag every object has until the scene gives it one.</summary>
+    public const string DefaultTag = "Untagged";
+
+    private string _tag = DefaultTag;
     private bool _activeSelf = true;
 
     public SceneObject(string name, Transform? parent = null)

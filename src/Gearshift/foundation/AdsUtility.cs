@@ -1,8 +1,8 @@
 using System.Net;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>Which side of the screen the large banner takes.</summary>
 public enum BigBannerPosition

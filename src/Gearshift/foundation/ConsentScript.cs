@@ -1,7 +1,7 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>
 /// Asks once for consent to personalised ads and starts the ad service: after the answer on the

@@ -1,7 +1,7 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>
 /// Sends the game's named events to the analytics service. Spaces in level and event names become

@@ -1,4 +1,4 @@
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>
 /// The current run: which level and robot, the routing flags for the next scene start, the level-end

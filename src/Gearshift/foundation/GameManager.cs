@@ -1,7 +1,7 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>
 /// Opens exactly one of the main menu, the level selection or the gameplay of the current level at

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>Fades the full-screen loading image out after the scene has loaded; the image stays, fully transparent.</summary>
 public sealed class LoadingHandler : Component

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>Shows, for as long as it lasts, that the data folder cannot be written and progress will be lost.</summary>
 public sealed class SaveWarning : Component

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift;
+namespace Gearshift.Foundation;
 
 /// <summary>
 /// Owns every music track and sound effect and plays each at one of the two saved volumes:

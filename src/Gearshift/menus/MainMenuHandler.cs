@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
-namespace Gearshift;
+namespace Gearshift.Menus;
 
 /// <summary>
 /// The main menu's root: on its first frame it reports the menu, asks for a rating every third

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift;
+namespace Gearshift.Robot;
 
 /// <summary>The game's own component on the robot, beside its character controller and camera.</summary>
 public sealed class HeroControllerExtension : Component

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Gearshift.Content.City;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Outside.Effects;
+using Gearshift.Outside.Enemies;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Scene.City;
+using Gearshift.Scene.Models;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>
 /// The busiest outside load, for the benchmarks: the whole city under its sky and sun, the robot
@@ -41,7 +44,7 @@ public static class BenchCityScene
 
     private static readonly Template Wreck = new("wreck", () => EnemySoldierModel.BuildDeadReplacement());
 
-    public static void Build(Scene scene)
+    public static void Build(Engine.Scene scene)
     {
         var host = scene.Host;
         host.Random.Reseed(Seed);
@@ -76,7 +79,7 @@ public static class BenchCityScene
     }
 
     /// <summary>Says what of the load is running, or throws when part of it is not (a benchmark of nothing would mislead).</summary>
-    public static string CheckTheLoadRuns(Scene scene)
+    public static string CheckTheLoadRuns(Engine.Scene scene)
     {
         int fighting = scene.FindAll<EnemyAI>().Count(ai => ai.Mood != EnemyMood.Idle);
         int shots = scene.FindAll<EnemyAttack>().Sum(a => a.ShotsFired);

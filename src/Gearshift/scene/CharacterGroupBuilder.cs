@@ -1,11 +1,11 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Models;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Textures;
+using Gearshift.Shared;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>
 /// The player's forms and everything the hub wires to them, by the hub's field names.
@@ -70,41 +70,41 @@ public static class CharacterGroupBuilder
         var children = ChildNames.Select(n => new SceneObject(n, root.Transform)).ToArray();
 
         var transferRobo = TransferRoboModel.Build(materials, timeToTransform);
-        transferRobo.SetParent(children[0]);
+        transferRobo.SetParent(children[CharacterGroupChildren.ConversionModels]);
         var convertedcar = ConvertedCarModel.Build(materials, timeToTransform);
-        convertedcar.SetParent(children[0]);
+        convertedcar.SetParent(children[CharacterGroupChildren.ConversionModels]);
 
-        var groundcarParent = new SceneObject("groundcarParent", children[2].Transform);
+        var groundcarParent = new SceneObject("groundcarParent", children[CharacterGroupChildren.GroundCar].Transform);
         var groundCar = GroundCarModel.Build(materials);
-        groundCar.Tag = "PlayerCar";
+        groundCar.Tag = Tags.PlayerCar;
         groundCar.SetParent(groundcarParent);
         groundcarParent.SetActive(false);
-        var rccCamera = FormCamera("rccCamera", children[2], CarCameraOffset);
+        var rccCamera = FormCamera("rccCamera", children[CharacterGroupChildren.GroundCar], CarCameraOffset);
 
-        var jetParent = new SceneObject("jetParent", children[1].Transform);
+        var jetParent = new SceneObject("jetParent", children[CharacterGroupChildren.VehicleLevelForms].Transform);
         var jet = JetModel.Build(materials);
-        jet.Transform.Find("jetCollider")!.SceneObject.Tag = "Player";
+        jet.Transform.Find("jetCollider")!.SceneObject.Tag = Tags.Player;
         jet.SetParent(jetParent);
         jet.SetActive(false);
         jetParent.SetActive(false);
-        var jetcam = FormCamera("jetcam", children[1], JetCameraOffset);
+        var jetcam = FormCamera("jetcam", children[CharacterGroupChildren.VehicleLevelForms], JetCameraOffset);
         jetcam.GetComponent<Camera>()!.Profile = new PostProfile();
-        children[1].AddComponent(new StartingForm { show = [groundcarParent, groundCar, rccCamera] });
-        children[1].SetActive(false);
+        children[CharacterGroupChildren.VehicleLevelForms].AddComponent(new StartingForm { show = [groundcarParent, groundCar, rccCamera] });
+        children[CharacterGroupChildren.VehicleLevelForms].SetActive(false);
 
         var death = RobotWreck.Build(materials);
-        death.SetParent(children[3]);
+        death.SetParent(children[CharacterGroupChildren.Effects]);
         death.SetActive(false);
         var dust = ParticleEffects.Dust("dustParticles");
-        dust.SetParent(children[3]);
+        dust.SetParent(children[CharacterGroupChildren.Effects]);
         dust.SetActive(false);
 
         var robot = RobotModel.Build(materials);
-        robot.Tag = "Player";
-        robot.SetParent(children[4]);
-        var playerCam = FormCamera("playerCam", children[4], RobotCameraOffset);
+        robot.Tag = Tags.Player;
+        robot.SetParent(children[CharacterGroupChildren.RobotLevelForms]);
+        var playerCam = FormCamera("playerCam", children[CharacterGroupChildren.RobotLevelForms], RobotCameraOffset);
         playerCam.SetActive(true);
-        children[4].SetActive(false);
+        children[CharacterGroupChildren.RobotLevelForms].SetActive(false);
 
         var find = (string name) => Find(robot.Transform, name).SceneObject;
         var miniGun = find("miniGun");

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The consent dialog: its component on the parent, the dialog itself as the first child.</summary>
 public static class ConsentContent

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Outside.Vehicles;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>What drives each of the player's forms, as <see cref="FormRigs.Drive"/> put it on.</summary>
 public sealed record FormDrivers(ThirdPersonController Robot, CharacterCamera RobotCamera, CarController Car, FlightController Jet, PlayerFlightControls JetControls);

@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>
 /// Builds the single scene "GamePlay": every screen and the gameplay group, inactive, for
@@ -9,7 +10,7 @@ namespace Gearshift.Content;
 /// </summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Engine.Scene scene)
     {
         scene.Add(SoundContent.Build());
 

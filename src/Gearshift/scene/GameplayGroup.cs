@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Scene.City;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The gameplay group's objects that the routing opens, each inactive until a level starts.</summary>
 public sealed record GameplayObjects(
@@ -19,7 +19,7 @@ public sealed record GameplayObjects(
 
 public static class GameplayGroup
 {
-    public static GameplayObjects Build(Scene scene)
+    public static GameplayObjects Build(Engine.Scene scene)
     {
         CityAtmosphere.Apply(scene.Environment);
         var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());

@@ -1,6 +1,8 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The full-screen image that hides the scene's first frames and fades away.</summary>
 public static class LoadingScreenContent

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Menus;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>Sort orders of the scene's canvases, lowest drawn first.</summary>
 public static class CanvasOrder

@@ -1,7 +1,7 @@
-using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Scene.City;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>
 /// Builds the menu's own city, <c>dummyEnvironment</c>, with its fly-by camera when the menu wakes,

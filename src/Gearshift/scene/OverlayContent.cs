@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The ad service's and the native bridge's widgets, on the topmost canvas.</summary>
 public static class OverlayContent

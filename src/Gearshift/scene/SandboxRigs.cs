@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Models;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>
 /// The sandbox's real drivers: the robot's controller and camera, the car, the jet and their chase

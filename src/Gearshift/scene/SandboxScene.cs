@@ -1,15 +1,17 @@
 using System.Numerics;
-using Gearshift.Content.City;
-using Gearshift.Content.Models;
-using Gearshift.Content.Sandbox;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene.City;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Sandbox;
+using Gearshift.Shared;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>What the sandbox built, for the hooks that attach controllers and AI to it.</summary>
 public sealed record SandboxContent(
-    Scene Scene, CityLayout Layout, CharacterGroup Group, FormSwitcher Switcher, SpectatorCamera Spectator,
+    Engine.Scene Scene, CityLayout Layout, CharacterGroup Group, FormSwitcher Switcher, SpectatorCamera Spectator,
     IReadOnlyList<SceneObject> Enemies, IReadOnlyList<SceneObject> Planes, IReadOnlyList<SceneObject> Traffic, IReadOnlyList<SceneObject> People);
 
 /// <summary>
@@ -42,9 +44,9 @@ public static class SandboxScene
     private const float SidewalkEast = 9f;
     private const float SidewalkWest = -9f;
 
-    public static void Build(Scene scene) => Build(scene, SandboxHooks.None);
+    public static void Build(Engine.Scene scene) => Build(scene, SandboxHooks.None);
 
-    public static void Build(Scene scene, SandboxHooks hooks)
+    public static void Build(Engine.Scene scene, SandboxHooks hooks)
     {
         var layout = CityLayout.Standard;
         CityAtmosphere.Apply(scene.Environment);
@@ -72,22 +74,22 @@ public static class SandboxScene
     }
 
     /// <summary>The player's group with both level sets open, so all three forms stand ready.</summary>
-    private static CharacterGroup PlayerForms(Scene scene)
+    private static CharacterGroup PlayerForms(Engine.Scene scene)
     {
         var group = CharacterGroupBuilder.Build(livery: 0);
         group.myPlayer.Transform.Position = FormsAt + new Vector3(-4f, 0, 6f);
         group.groundCar.Transform.Position = FormsAt + new Vector3(3.5f, 0, 6f);
         group.jet.Transform.Position = FormsAt + new Vector3(0, 0, -8f);
         foreach (var weapon in new[] { group.miniGun, group.miniGun2, group.rocketLauncher }) weapon.SetActive(true);
-        group.character.Transform.GetChild(1).SceneObject.SetActive(true);
-        group.character.Transform.GetChild(4).SceneObject.SetActive(true);
+        group.character.Transform.GetChild(CharacterGroupChildren.VehicleLevelForms).SceneObject.SetActive(true);
+        group.character.Transform.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.SetActive(true);
         group.jetParent.SetActive(true);
         group.jet.SetActive(true);
         group.playerCam.SetActive(false);
         scene.Add(group.character);
 
-        Demo(group.transferRobo, FormsAt + new Vector3(-4f, 0, 20f), "IsReverse");
-        Demo(group.convertedcar, FormsAt + new Vector3(4f, 0, 20f), "IsRevesre");
+        Demo(group.transferRobo, FormsAt + new Vector3(-4f, 0, 20f), AnimatorParameters.IsReverse);
+        Demo(group.convertedcar, FormsAt + new Vector3(4f, 0, 20f), AnimatorParameters.IsRevesre);
         return group;
     }
 
@@ -101,7 +103,7 @@ public static class SandboxScene
     }
 
     /// <summary>Stand-in actors showing the robot's movement and the jet in flight; returns the flying jet.</summary>
-    private static SceneObject Actors(Scene scene, CityLayout layout, List<SceneObject> actors)
+    private static SceneObject Actors(Engine.Scene scene, CityLayout layout, List<SceneObject> actors)
     {
         var walker = RobotModel.Build(1);
         walker.Name = "walkingRobot";
@@ -137,7 +139,7 @@ public static class SandboxScene
         return jet;
     }
 
-    private static List<SceneObject> Enemies(Scene scene)
+    private static List<SceneObject> Enemies(Engine.Scene scene)
     {
         var enemies = new List<SceneObject>();
         var target = FormsAt + new Vector3(-4f, 1.5f, 6f);
@@ -171,7 +173,7 @@ public static class SandboxScene
         return enemies;
     }
 
-    private static List<SceneObject> Planes(Scene scene)
+    private static List<SceneObject> Planes(Engine.Scene scene)
     {
         var planes = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
@@ -184,7 +186,7 @@ public static class SandboxScene
         return planes;
     }
 
-    private static List<SceneObject> Traffic(Scene scene, CityLayout layout)
+    private static List<SceneObject> Traffic(Engine.Scene scene, CityLayout layout)
     {
         var traffic = new List<SceneObject>();
         var loop = layout.TrafficLoops[0];
@@ -204,7 +206,7 @@ public static class SandboxScene
     }
 
     /// <summary>A service vehicle at the kerb in front of its landmark.</summary>
-    private static void Park(Scene scene, List<SceneObject> traffic, TrafficCarKind kind, LandmarkSite site, float along)
+    private static void Park(Engine.Scene scene, List<SceneObject> traffic, TrafficCarKind kind, LandmarkSite site, float along)
     {
         var car = TrafficCarModel.Build(kind, 0, $"parked_{kind}");
         var side = new Vector3(site.Facing.Z, 0, -site.Facing.X);
@@ -214,7 +216,7 @@ public static class SandboxScene
         traffic.Add(car);
     }
 
-    private static List<SceneObject> People(Scene scene)
+    private static List<SceneObject> People(Engine.Scene scene)
     {
         var people = new List<SceneObject>();
         var walker = PersonModel.Build(1, name: "walkingPerson");

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gearshift.Foundation;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The strip at the top of the screen that says when progress cannot be saved.</summary>
 public static class SaveWarningContent

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>Every clip of the game, synthesised in code: three music loops and the effects.</summary>
 public static class SoundClips

@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The sound manager with one audio source per track and effect, each on a child named after its field.</summary>
 public static class SoundContent

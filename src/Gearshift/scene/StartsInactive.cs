@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 public static class StartsInactive
 {

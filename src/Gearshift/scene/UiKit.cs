@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content;
+namespace Gearshift.Scene;
 
 /// <summary>The game's colours for screens and dialogs.</summary>
 public static class Palette

@@ -1,5 +1,7 @@
+using Gearshift;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
 
 namespace Gearshift.Tests.Foundation;
 

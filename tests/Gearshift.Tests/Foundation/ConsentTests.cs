@@ -1,5 +1,8 @@
+using Gearshift;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
+using Gearshift.Scene;
 
 namespace Gearshift.Tests.Foundation;
 
@@ -98,7 +101,7 @@ public sealed class ConsentTests
 
         h.Host.Scenes.Register(GameApp.GamePlayScene, scene =>
         {
-            Content.GamePlayScene.Build(scene);
+            Gearshift.Scene.GamePlayScene.Build(scene);
             scene.Find("consent")!.GetComponent<ConsentScript>()!.PrivacyPolicyLink = "";
         });
         SceneManager.LoadScene(GameApp.GamePlayScene);

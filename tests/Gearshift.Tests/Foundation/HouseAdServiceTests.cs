@@ -1,5 +1,5 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Services;
 
 namespace Gearshift.Tests.Foundation;
 

@@ -1,4 +1,7 @@
+using Gearshift;
 using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Scene;
 
 namespace Gearshift.Tests.Foundation;
 

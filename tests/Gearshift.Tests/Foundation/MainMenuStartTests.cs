@@ -1,3 +1,6 @@
+using Gearshift;
+using Gearshift.Scene;
+
 namespace Gearshift.Tests.Foundation;
 
 public sealed class MainMenuStartTests

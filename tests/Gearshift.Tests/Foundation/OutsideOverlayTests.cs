@@ -1,5 +1,6 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
 
 namespace Gearshift.Tests.Foundation;
 

@@ -1,5 +1,8 @@
+using Gearshift;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Foundation;
+using Gearshift.Outside.Services;
+using Gearshift.Scene;
 
 namespace Gearshift.Tests.Foundation;
 
@@ -121,7 +124,7 @@ public sealed class RoutingTests
         var woken = new List<string>();
         h.Host.Scenes.Register(GameApp.GamePlayScene, scene =>
         {
-            Content.GamePlayScene.Build(scene);
+            Gearshift.Scene.GamePlayScene.Build(scene);
             foreach (var name in order) scene.Find(name)!.AddComponent(new WakeRecorder(woken));
         });
         GameConstants.currentLevel = level;

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Gearshift;
 using Gearshift.Engine;
+using Gearshift.Scene;
 
 namespace Gearshift.Tests.Foundation;
 

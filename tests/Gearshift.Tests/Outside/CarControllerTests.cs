@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Vehicles;
 
 namespace Gearshift.Tests.Outside;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Foundation;
+using Gearshift.Outside.Effects;
 public sealed class EffectsAndCameraTests
 {
     private static SceneObject Marker(Scene scene, string name, Vector3 position, float yaw = 0)

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Foundation;
+using Gearshift.Outside.Enemies;
+using Gearshift.Robot;
 public sealed class EnemyKitTests
 {
     private static readonly AudioClip DieClip = new("die", 0.5f, rate => new float[rate / 2]);

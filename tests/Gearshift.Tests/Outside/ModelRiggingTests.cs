@@ -1,7 +1,11 @@
 using System.Numerics;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Outside.Enemies;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Scene;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Models.Posing;
 
 namespace Gearshift.Tests.Outside;
 

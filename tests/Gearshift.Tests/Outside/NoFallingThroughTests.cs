@@ -1,11 +1,13 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Outside.Character;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Scene;
 /// <summary>The robot, the car and the jet against the ground and a thin wall, at frame times up to the clamp.</summary>
 public sealed class NoFallingThroughTests
 {

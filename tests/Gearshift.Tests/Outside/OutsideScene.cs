@@ -1,13 +1,16 @@
 using System.Numerics;
-using Gearshift.Content;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Foundation;
+using Gearshift.Outside.Character;
+using Gearshift.Robot;
+using Gearshift.Scene;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Shared;
 /// <summary>
 /// A small headless scene of the test's own (boxes, capsules, the components under test), stepped
 /// frame by frame. Faults in hooks and routines surface as exceptions. Static-event handlers the

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Outside.Effects;
 public sealed class PathMoverTests
 {
     private static readonly Vector3[] Corner = { Vector3.Zero, new(10, 0, 0), new(10, 0, 10) };

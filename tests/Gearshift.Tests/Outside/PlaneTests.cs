@@ -1,11 +1,15 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
 
 namespace Gearshift.Tests.Outside;
 
 using Scene = Gearshift.Engine.Scene;
 
+using Gearshift.Foundation;
+using Gearshift.Outside.Enemies;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Scene;
+using Gearshift.Shared;
 public sealed class PlaneTests
 {
     /// <summary>Stands in for the gameplay hub: counts health-bar calls and credited plane kills.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Shared;
 
 namespace Gearshift.Tests.Outside;
 

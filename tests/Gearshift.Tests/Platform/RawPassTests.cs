@@ -1,6 +1,9 @@
+using Gearshift;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Outside.Enemies;
 using Gearshift.Platform;
+using Gearshift.Platform.Bench;
 using Gearshift.Platform.Rendering;
 
 namespace Gearshift.Tests.Platform;

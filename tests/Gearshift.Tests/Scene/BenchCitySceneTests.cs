@@ -1,8 +1,9 @@
 using System.Numerics;
-using Gearshift.Content;
-using Gearshift.Content.City;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene;
+using Gearshift.Scene.City;
 using Gearshift.Tests.Outside;
 
 namespace Gearshift.Tests.Scene;

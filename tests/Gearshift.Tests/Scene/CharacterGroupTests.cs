@@ -1,6 +1,6 @@
-using Gearshift.Content;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
+using Gearshift.Scene;
+using Gearshift.Shared;
 
 namespace Gearshift.Tests.Scene;
 
@@ -16,10 +16,10 @@ public sealed class CharacterGroupTests
         Assert.Equal([true, false, true, true, false], root.Transform.Children.Select(c => c.SceneObject.ActiveSelf));
         Assert.Same(group.transferRobo.Transform.Parent, root.Transform.GetChild(0));
         Assert.Same(group.convertedcar.Transform.Parent, root.Transform.GetChild(0));
-        Assert.True(group.jetParent.Transform.IsChildOf(root.Transform.GetChild(1)));
+        Assert.True(group.jetParent.Transform.IsChildOf(root.Transform.GetChild(CharacterGroupChildren.VehicleLevelForms)));
         Assert.True(group.groundcarParent.Transform.IsChildOf(root.Transform.GetChild(2)));
         Assert.True(group.robotDeathScene.Transform.IsChildOf(root.Transform.GetChild(3)));
-        Assert.True(group.myPlayer.Transform.IsChildOf(root.Transform.GetChild(4)));
+        Assert.True(group.myPlayer.Transform.IsChildOf(root.Transform.GetChild(CharacterGroupChildren.RobotLevelForms)));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public sealed class CharacterGroupTests
         using var scene = new LiveScene();
         var g = CharacterGroupBuilder.Build();
         scene.Add(g.character);
-        g.character.Transform.GetChild(4).SceneObject.SetActive(true);
+        g.character.Transform.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.SetActive(true);
         Assert.True(g.myPlayer.ActiveInHierarchy);
         Assert.False(g.groundCar.ActiveInHierarchy);
-        g.character.Transform.GetChild(4).SceneObject.SetActive(false);
-        g.character.Transform.GetChild(1).SceneObject.SetActive(true);
+        g.character.Transform.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.SetActive(false);
+        g.character.Transform.GetChild(CharacterGroupChildren.VehicleLevelForms).SceneObject.SetActive(true);
         Assert.True(g.groundCar.ActiveInHierarchy);
         Assert.True(g.rccCamera.ActiveInHierarchy);
         Assert.False(g.jet.ActiveInHierarchy);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.City;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Scene.City;
+using Gearshift.Scene.Meshes;
 using Xunit.Abstractions;
 
 namespace Gearshift.Tests.Scene;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Models.Posing;
 
 namespace Gearshift.Tests.Scene;
 

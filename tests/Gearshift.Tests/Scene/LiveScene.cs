@@ -1,3 +1,4 @@
+using Gearshift;
 using Gearshift.Engine;
 
 namespace Gearshift.Tests.Scene;

@@ -1,6 +1,6 @@
-using Gearshift.Content.Models;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Textures;
 
 namespace Gearshift.Tests.Scene;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Models;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene;
+using Gearshift.Scene.Models;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Shared;
 
 namespace Gearshift.Tests.Scene;
 
@@ -148,5 +151,5 @@ public sealed class PoserTests
     }
 
     private static SceneObject CharacterGroupBuilderFind(SceneObject root, string name) =>
-        Content.CharacterGroupBuilder.Find(root.Transform, name).SceneObject;
+        Gearshift.Scene.CharacterGroupBuilder.Find(root.Transform, name).SceneObject;
 }

@@ -1,6 +1,7 @@
-using Gearshift.Content;
-using Gearshift.Content.Sandbox;
+using Gearshift;
 using Gearshift.Engine;
+using Gearshift.Scene;
+using Gearshift.Scene.Sandbox;
 
 namespace Gearshift.Tests.Scene;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>Which walls of a box to draw, by outward direction in the object's space.</summary>
 [Flags]

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>
 /// Builds the city, <c>Environment</c>, from a layout: a detached tree whose children are the ground,

@@ -1,7 +1,7 @@
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>
 /// The city's three materials: <see cref="City"/> for everything ordinary, <see cref="Landmarks"/> for

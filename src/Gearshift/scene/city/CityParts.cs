@@ -1,9 +1,9 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>Meshes of the city textured from its atlases: regions mapped once, swatches, and bands laid in strips.</summary>
 public static class CityParts

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Character;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>
 /// The five landmarks, each a distinct silhouette with its name painted on: a landmark's object stands

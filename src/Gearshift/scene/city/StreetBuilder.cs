@@ -1,9 +1,9 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.City;
+namespace Gearshift.Scene.City;
 
 /// <summary>
 /// The street level: roads with crossings at both ends of every stretch, the sidewalk slabs of the

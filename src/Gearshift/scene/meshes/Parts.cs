@@ -1,13 +1,14 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Meshes;
+namespace Gearshift.Scene.Meshes;
 
 /// <summary>Small helpers that put meshes and colliders onto scene objects.</summary>
 public static class Parts
 {
     /// <summary>The tag the game gives walkable, shootable world geometry (the spelling is the game's).</summary>
-    public const string EnvironmentTag = "Envirenment";
+    public const string EnvironmentTag = Tags.Envirenment;
 
     /// <summary>A child object that draws <paramref name="mesh"/>; static ones promise never to move.</summary>
     public static SceneObject Draw(SceneObject parent, string name, Mesh mesh, Material material, bool isStatic = false, Vector3 localPosition = default)

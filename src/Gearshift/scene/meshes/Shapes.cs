@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Meshes;
+namespace Gearshift.Scene.Meshes;
 
 /// <summary>How a face's texture coordinates are laid out.</summary>
 public enum UvLayout

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>The measurements of a four-wheeled body, in metres; the model's origin is on the ground at its centre.</summary>
 public sealed record CarShape(

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// <c>convertedcar</c>: the car unfolding into a plane and back. Its child 0, <c>flyingcar</c>, carries
@@ -14,7 +17,7 @@ public static class ConvertedCarModel
 {
     public const string RootName = "convertedcar";
     public const string AnimatedChildName = "flyingcar";
-    public static readonly AnimatorSet Parameters = new("flyingcar", AnimatorParameter.Bool("IsForward"), AnimatorParameter.Bool("IsRevesre"));
+    public static readonly AnimatorSet Parameters = new("flyingcar", AnimatorParameter.Bool(AnimatorParameters.IsForward), AnimatorParameter.Bool(AnimatorParameters.IsRevesre));
 
     public static SceneObject Build(int livery = 0, float seconds = 2f) => Build(PlayerMaterials.Create(livery), seconds);
 
@@ -58,7 +61,7 @@ public static class ConvertedCarModel
             rig.Add(wheel, PartPose.At(rest), PartPose.At(new Vector3(side * 0.62f, 0.72f, rest.Z * 0.9f), new Vector3(0, 0, side * 90), 0.7f), 0f, 0.45f);
         }
         model.AddComponent(new Animator { Set = Parameters });
-        model.AddComponent(new ConversionPlayer { ForwardBool = "IsForward", ReverseBool = "IsRevesre", Seconds = seconds });
+        model.AddComponent(new ConversionPlayer { ForwardBool = AnimatorParameters.IsForward, ReverseBool = AnimatorParameters.IsRevesre, Seconds = seconds });
         root.SetActive(false);
         return root;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// An enemy plane: the jet's airframe in the enemy livery, a little smaller, with guns under the wing

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// An enemy robot: the robot's frame in gunmetal armour with red glow, a horned helmet and a cannon

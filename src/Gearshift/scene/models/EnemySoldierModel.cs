@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// An armed enemy soldier: a figure in fatigues, vest and helmet with a rifle in the right hand (a

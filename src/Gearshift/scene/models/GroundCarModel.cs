@@ -1,8 +1,9 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// The player's ground car: a low coupe in <c>carbody_mat</c> with a spoiler, whose wheels roll

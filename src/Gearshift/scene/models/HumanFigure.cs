@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>The colour slots of a person's palette, in the order the figure's meshes expect.</summary>
 public enum HumanSlot { Skin, Hair, Shirt, Trousers, Shoes, Kit, Metal }
@@ -50,9 +51,9 @@ public static class HumanFigure
                 add(b);
                 if (extras != null) extras(joint, b);
             });
-        Joint(s.hips, Models.Joint.Hips, b => Slot(b, HumanSlot.Trousers, m => m.AddBlock(new Vector3(0, -0.06f, 0), new Vector3(0.34f, 0.18f, 0.2f))));
-        Joint(s.body, Models.Joint.Body, b => Slot(b, HumanSlot.Shirt, m => m.AddTaperedBlock(new Vector3(0, -0.02f, 0), new Vector2(0.32f, 0.19f), new Vector2(0.42f, 0.22f), 0.54f)));
-        Joint(s.head, Models.Joint.Head, b =>
+        Joint(s.hips, Posing.Joint.Hips, b => Slot(b, HumanSlot.Trousers, m => m.AddBlock(new Vector3(0, -0.06f, 0), new Vector3(0.34f, 0.18f, 0.2f))));
+        Joint(s.body, Posing.Joint.Body, b => Slot(b, HumanSlot.Shirt, m => m.AddTaperedBlock(new Vector3(0, -0.02f, 0), new Vector2(0.32f, 0.19f), new Vector2(0.42f, 0.22f), 0.54f)));
+        Joint(s.head, Posing.Joint.Head, b =>
         {
             Slot(b, HumanSlot.Skin, m =>
             {
@@ -65,7 +66,7 @@ public static class HumanFigure
                 m.AddBlock(new Vector3(0, 0.2f, -0.11f), new Vector3(0.215f, 0.18f, 0.03f), Shapes.Faces.All & ~Shapes.Faces.Front);
             });
         });
-        foreach (var (arm, forearm, upper, lower) in new[] { (s.armL, s.forearmL, Models.Joint.ArmL, Models.Joint.ForearmL), (s.armR, s.forearmR, Models.Joint.ArmR, Models.Joint.ForearmR) })
+        foreach (var (arm, forearm, upper, lower) in new[] { (s.armL, s.forearmL, Posing.Joint.ArmL, Posing.Joint.ForearmL), (s.armR, s.forearmR, Posing.Joint.ArmR, Posing.Joint.ForearmR) })
         {
             Joint(arm, upper, b => Slot(b, HumanSlot.Shirt, m => m.AddBlock(new Vector3(0, -0.14f, 0), new Vector3(0.1f, 0.3f, 0.11f))));
             Joint(forearm, lower, b => Slot(b, HumanSlot.Skin, m =>
@@ -74,7 +75,7 @@ public static class HumanFigure
                 m.AddBlock(new Vector3(0, -0.3f, 0.01f), new Vector3(0.08f, 0.09f, 0.1f));
             }));
         }
-        foreach (var (leg, shin, upper, lower) in new[] { (s.legL, s.shinL, Models.Joint.LegL, Models.Joint.ShinL), (s.legR, s.shinR, Models.Joint.LegR, Models.Joint.ShinR) })
+        foreach (var (leg, shin, upper, lower) in new[] { (s.legL, s.shinL, Posing.Joint.LegL, Posing.Joint.ShinL), (s.legR, s.shinR, Posing.Joint.LegR, Posing.Joint.ShinR) })
         {
             Joint(leg, upper, b => Slot(b, HumanSlot.Trousers, m => m.AddBlock(new Vector3(0, -0.22f, 0), new Vector3(0.14f, 0.46f, 0.15f), Shapes.Faces.Sides)));
             Joint(shin, lower, b =>

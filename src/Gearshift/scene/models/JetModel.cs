@@ -1,10 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// The player's jet, about 9.7 m long: fuselage, swept wings (<c>wingL</c>, <c>wingR</c>), canted

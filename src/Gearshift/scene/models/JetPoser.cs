@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// Moves a jet's control surfaces with its flight: the tailplanes tip with climbing and diving, the

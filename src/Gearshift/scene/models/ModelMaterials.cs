@@ -1,7 +1,8 @@
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// The three body materials of the player's forms, named as the hub knows them. One set is shared by

@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Scene.Models.Posing;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// A civilian: <see cref="HumanFigure"/> in a look picked by <paramref name="variant"/>, with an animator

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
-using Gearshift.Content.Textures;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// The player's robot, about 3.2 m tall: armour plates in <c>robotBody_mat</c> (the livery), dark

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary><c>robotDeathScene</c>: the robot fallen on its back, limbs askew, burning and smoking.</summary>
 public static class RobotWreck

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>Where the joints of a two-legged figure sit, in metres above its feet.</summary>
 public sealed record Proportions(

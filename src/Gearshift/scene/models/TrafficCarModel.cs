@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 public enum TrafficCarKind { Sedan, Taxi, Van, Police, Ambulance, FireTruck }
 

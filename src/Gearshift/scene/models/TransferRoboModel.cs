@@ -1,8 +1,11 @@
 using System.Numerics;
-using Gearshift.Content.Meshes;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Scene.Models.Posing;
+using Gearshift.Scene.Textures;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// <c>transferRobo</c>: the robot folding into the car and back. Its child 0, <c>robocar</c>, carries the
@@ -15,7 +18,7 @@ public static class TransferRoboModel
 {
     public const string RootName = "transferRobo";
     public const string AnimatedChildName = "robocar";
-    public static readonly AnimatorSet Parameters = new("robocar", AnimatorParameter.Bool("IsForward"), AnimatorParameter.Bool("IsReverse"));
+    public static readonly AnimatorSet Parameters = new("robocar", AnimatorParameter.Bool(AnimatorParameters.IsForward), AnimatorParameter.Bool(AnimatorParameters.IsReverse));
 
     public static SceneObject Build(int livery = 0, float seconds = 2f) => Build(PlayerMaterials.Create(livery), seconds);
 
@@ -29,7 +32,7 @@ public static class TransferRoboModel
         FoldRobot(rig, s);
         FoldPanels(rig, model, materials);
         model.AddComponent(new Animator { Set = Parameters });
-        model.AddComponent(new ConversionPlayer { ForwardBool = "IsForward", ReverseBool = "IsReverse", Seconds = seconds });
+        model.AddComponent(new ConversionPlayer { ForwardBool = AnimatorParameters.IsForward, ReverseBool = AnimatorParameters.IsReverse, Seconds = seconds });
         root.SetActive(false);
         return root;
     }

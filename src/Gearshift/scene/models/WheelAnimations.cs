@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models;
 
 /// <summary>
 /// The wheel-turning animations that traffic stops and plays: a looping clip on each wheel's clip

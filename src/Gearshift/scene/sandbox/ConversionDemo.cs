@@ -1,13 +1,14 @@
 using Gearshift.Engine;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Sandbox;
+namespace Gearshift.Scene.Sandbox;
 
 /// <summary>Plays a conversion model back and forth in the sandbox: forward, a pause, reverse, a pause.</summary>
 public sealed class ConversionDemo : Component
 {
     public Animator animator = null!;
-    public string ForwardBool = "IsForward";
-    public string ReverseBool = "IsReverse";
+    public string ForwardBool = AnimatorParameters.IsForward;
+    public string ReverseBool = AnimatorParameters.IsReverse;
     /// <summary>Seconds each way, pause included.</summary>
     public float Period = 4f;
 

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Sandbox;
+namespace Gearshift.Scene.Sandbox;
 
 /// <summary>
 /// Keys 1, 2 and 3 take the robot, the car and the jet: the taken form's camera goes live (the

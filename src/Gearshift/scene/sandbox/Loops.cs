@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Effects;
 
-namespace Gearshift.Content.Sandbox;
+namespace Gearshift.Scene.Sandbox;
 
 /// <summary>Puts sandbox actors on closed loops with a path mover, spread out along them.</summary>
 public static class Loops

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Sandbox;
+namespace Gearshift.Scene.Sandbox;
 
 /// <summary>Sandbox stand-in for flight: circles a centre at a height, banked into the turn.</summary>
 public sealed class Orbit : Component

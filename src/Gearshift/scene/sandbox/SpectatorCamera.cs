@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Sandbox;
+namespace Gearshift.Scene.Sandbox;
 
 /// <summary>
 /// A place to look from: a fixed position and look-at point, or, with <see cref="Follow"/>, an offset

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>
 /// RGBA pixels to paint a generated texture on, row 0 at the top. Every operation clips to the

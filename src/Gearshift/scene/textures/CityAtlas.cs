@@ -1,8 +1,8 @@
 using System.Numerics;
-using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Scene.City;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>A rectangle of an atlas in texture coordinates (v down).</summary>
 public readonly record struct AtlasRect(float U, float V, float Width, float Height)

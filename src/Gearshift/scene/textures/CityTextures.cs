@@ -1,7 +1,7 @@
-using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Scene.City;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>
 /// Every texture of the city, painted in code on first use and shared by every scene load.

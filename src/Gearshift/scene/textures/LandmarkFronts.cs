@@ -1,7 +1,7 @@
-using Gearshift.Content.City;
 using Gearshift.Engine;
+using Gearshift.Scene.City;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>The painted street fronts of the landmarks: each readable at a glance from the road.</summary>
 internal static class LandmarkFronts

@@ -1,6 +1,6 @@
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>A 5×7 block font for signs painted into textures; unknown characters draw as blanks.</summary>
 public static class PixelFont

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Textures;
+namespace Gearshift.Scene.Textures;
 
 /// <summary>
 /// A tiny texture of solid colour swatches in a fixed slot order, so a model whose parts have

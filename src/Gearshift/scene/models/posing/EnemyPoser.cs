@@ -1,7 +1,7 @@
 using Gearshift.Engine;
-using Gearshift.Outside;
+using Gearshift.Outside.Enemies;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>
 /// Poses an armed enemy (soldier or robot) from the enemy kit's animator bools "Idle", "Run" and

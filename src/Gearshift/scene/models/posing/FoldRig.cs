@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>Where a part of a conversion model sits in one of the two shapes, in its parent's space.</summary>
 public readonly record struct PartPose(Vector3 Position, Vector3 Euler, Vector3 Scale)
@@ -52,8 +54,8 @@ public sealed class FoldRig : Component
 /// </summary>
 public sealed class ConversionPlayer : Component
 {
-    public string ForwardBool = "IsForward";
-    public string ReverseBool = "IsReverse";
+    public string ForwardBool = AnimatorParameters.IsForward;
+    public string ReverseBool = AnimatorParameters.IsReverse;
     /// <summary>How long a whole fold takes; the conversion time of the forms.</summary>
     public float Seconds = 2f;
 

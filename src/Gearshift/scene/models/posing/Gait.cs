@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>How a figure moves: stride and swing sizes, so one set of cycles serves robots and people.</summary>
 public sealed record GaitStyle(float StrideLength, float RunSpeed, float LegSwing, float KneeBend, float ArmSwing, float Bob, float Lean)

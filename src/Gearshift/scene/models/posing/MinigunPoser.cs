@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>
 /// A minigun's look from its clip player: "gun_open" slides the barrels out of the housing and

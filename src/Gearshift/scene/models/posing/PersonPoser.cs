@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>
 /// Poses a person from its animator bools and clips: "run" (or the clip "run") runs, moving without it
@@ -9,9 +10,9 @@ namespace Gearshift.Content.Models;
 /// </summary>
 public sealed class PersonPoser : Component
 {
-    public const string GotShot = "GotShot";
-    public const string Run = "run";
-    public const string Stumble = "Stumble";
+    public const string GotShot = AnimatorParameters.GotShot;
+    public const string Run = AnimatorParameters.Run;
+    public const string Stumble = AnimatorParameters.Stumble;
     public static readonly AnimatorSet Parameters = new("person", AnimatorParameter.Bool(GotShot), AnimatorParameter.Bool(Run), AnimatorParameter.Bool(Stumble));
 
     // ---- Tuning ----

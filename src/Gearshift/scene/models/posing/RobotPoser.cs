@@ -1,6 +1,7 @@
 using Gearshift.Engine;
+using Gearshift.Shared;
 
-namespace Gearshift.Content.Models;
+namespace Gearshift.Scene.Models.Posing;
 
 /// <summary>
 /// Poses the robot every frame from what it is doing: the animator's current set (one of the

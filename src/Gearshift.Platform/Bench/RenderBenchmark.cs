@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Platform.Rendering;
+
+namespace Gearshift.Platform.Bench;
+
+/// <summary>
+/// The --bench run. Each scene, under a HUD of 40 widgets, is flown through on its fixed camera path for
+/// 600 frames by the engine with the real renderer, and the same geometry and widgets are drawn straight
+/// through raylib (the limit) along the same path, in one window with vsync off. Prints one
+/// "name: value" figure per line, a block per scene. The first scene by default is a test city of
+/// about a thousand static boxes.
+/// </summary>
+public static class RenderBenchmark
+{
+    public const int WarmUpFrames = 60;
+    public const int MeasuredFrames = 600;
+    private const double FrameDelta = 1.0 / 60;
+    private const string SceneName = "bench";
+
+    /// <summary>Engine and raw frames alternate in blocks, so both see the same load from the rest of the machine.</summary>
+    public const int BlockFrames = 50;
+
+    /// <summary>The test city of boxes, its figures printed without a prefix.</summary>
+    public static BenchmarkScene BoxCity { get; } = new("", scene => BenchCity.Build().Populate(scene), BoxCityPath);
+
+    public static int Run(TextWriter output) => Run(output, BoxCity);
+
+    public static int Run(TextWriter output, params BenchmarkScene[] scenes)
+    {
+        using var window = GameWindow.Open(new WindowOptions(1280, 720, Title: "Gearshift City benchmark"), benchmark: true);
+        foreach (var scene in scenes) Measure(window, scene).Report(output, scene.FigurePrefix);
+        return 0;
+    }
+
+    /// <summary>Registers <paramref name="scene"/> with the HUD (none when null) and the flying camera as the host's benchmark scene and loads it.</summary>
+    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud? hud)
+    {
+        host.Scenes.Register(SceneName, s =>
+        {
+            scene.Build(s);
+            hud?.Populate(s);
+            var camera = new SceneObject("benchCamera");
+            // Above any camera the scene brings: this one is drawn.
+            camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = 1000 });
+            camera.AddComponent(new BenchFlight { Scene = scene });
+            s.Add(camera);
+        });
+        host.LoadSceneNow(SceneName);
+    }
+
+    private static Figures Measure(GameWindow window, BenchmarkScene scene)
+    {
+        var hud = new BenchHud();
+        var services = window.CreateServices(new SystemClock());
+        var figures = new Figures();
+        using var host = new EngineHost(services);
+        Load(host, scene, hud);
+        // Both passes share the uploads; made before measuring, a first sighting costs nothing in the figures.
+        window.Renderer.Preload(host.Scene!);
+        using var raw = new RawRaylib(host, scene, hud, window.Renderer);
+        var drawer = window.Renderer.Scene;
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            host.Frame(FrameDelta);
+            raw.Frame();
+        }
+        // Collect now so a collection of set-up garbage does not land inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var watch = new Stopwatch();
+        for (int start = 0; start < MeasuredFrames; start += BlockFrames)
+        {
+            int end = Math.Min(MeasuredFrames, start + BlockFrames);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = start; i < end; i++)
+            {
+                watch.Restart();
+                host.Frame(FrameDelta);
+                figures.Engine[i] = watch.Elapsed.TotalMilliseconds;
+                figures.Triangles[i] = drawer.LastTriangles;
+                figures.DrawCalls[i] = drawer.LastDrawCalls;
+            }
+            figures.Allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = start; i < end; i++)
+            {
+                watch.Restart();
+                raw.Frame();
+                figures.Raw[i] = watch.Elapsed.TotalMilliseconds;
+            }
+        }
+        host.Shutdown();
+        return figures;
+    }
+
+    private sealed class Figures
+    {
+        public readonly double[] Engine = new double[MeasuredFrames];
+        public readonly double[] Raw = new double[MeasuredFrames];
+        public readonly double[] Triangles = new double[MeasuredFrames];
+        public readonly double[] DrawCalls = new double[MeasuredFrames];
+        public long Allocated;
+
+        public void Report(TextWriter output, string prefix)
+        {
+            double median = Percentile(Engine, 0.5);
+            double rawMedian = Percentile(Raw, 0.5);
+            Line(output, prefix + "frame_ms_median", median);
+            Line(output, prefix + "frame_ms_p95", Percentile(Engine, 0.95));
+            Line(output, prefix + "frame_ms_p99", Percentile(Engine, 0.99));
+            Line(output, prefix + "raw_frame_ms_median", rawMedian);
+            Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
+            output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
+            Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+            Line(output, prefix + "triangles_median", Percentile(Triangles, 0.5));
+            Line(output, prefix + "triangles_p95", Percentile(Triangles, 0.95));
+            Line(output, prefix + "draw_calls_median", Percentile(DrawCalls, 0.5));
+        }
+
+        private static void Line(TextWriter output, string name, double value) =>
+            output.WriteLine(FormattableString.Invariant($"{name}: {value:0.###}"));
+    }
+
+    internal static double Percentile(double[] samples, double fraction)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        if (sorted.Length == 0) return 0;
+        double rank = fraction * (sorted.Length - 1);
+        int low = (int)Math.Floor(rank);
+        int high = Math.Min(low + 1, sorted.Length - 1);
+        return sorted[low] + (sorted[high] - sorted[low]) * (rank - low);
+    }
+
+    /// <summary>The box city's path: a loop over the city, looking ahead and down.</summary>
+    private static (Vector3 Position, Vector3 Target) BoxCityPath(int frame)
+    {
+        float t = frame / (float)MeasuredFrames * MathF.Tau;
+        var position = new Vector3(MathF.Sin(t) * 160f, 45f + MathF.Sin(t * 2) * 12f, MathF.Cos(t) * 160f);
+        var ahead = new Vector3(MathF.Sin(t + 0.35f) * 160f, 20f, MathF.Cos(t + 0.35f) * 160f);
+        return (position, ahead);
+    }
+}
