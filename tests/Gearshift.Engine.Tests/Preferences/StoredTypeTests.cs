@@ -52,7 +52,7 @@ public sealed class StoredTypeTests : IDisposable
     }
 
     [Fact]
-    public void A_save_with_a_bad_entry_after_good_ones_is_never_half_read_and_its_bytes_are_kept()
+    public void A_save_whose_later_entry_is_bad_keeps_the_good_ones_before_and_after_it_and_its_bytes_aside()
     {
         const string content = """
             { "early": {"int": 5}, "name": {"string": "x"}, "bad": {"int": "not a number"}, "late": {"int": 7} }
@@ -61,17 +61,14 @@ public sealed class StoredTypeTests : IDisposable
 
         var store = PreferencesStore.Open(FilePath);
 
-        // Whether the good entries around a bad one are kept is the loader's rule; it holds for all of them
-        // alike, never for those before the bad one only.
-        Assert.Equal(-1, store.GetInt("bad", -1));
-        bool kept = store.GetInt("early", -1) == 5;
-        Assert.Equal((kept ? 7 : -1, kept ? "x" : ""), (store.GetInt("late", -1), store.GetString("name")));
+        Assert.Equal((5, "x", -1, 7), (store.GetInt("early", -1), store.GetString("name"), store.GetInt("bad", -1), store.GetInt("late", -1)));
         var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
 
         store.SetInt("Coins", 3);
         var reopened = PreferencesStore.Open(FilePath);
-        Assert.Equal((3, store.GetInt("early", -1), store.GetInt("late", -1)), (reopened.GetInt("Coins"), reopened.GetInt("early", -1), reopened.GetInt("late", -1)));
+        Assert.Equal((3, 5, "x", 7), (reopened.GetInt("Coins"), reopened.GetInt("early", -1), reopened.GetString("name"), reopened.GetInt("late", -1)));
+        Assert.False(reopened.HasKey("bad"));
     }
 
     [Fact]
