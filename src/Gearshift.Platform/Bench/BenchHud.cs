@@ -110,7 +110,7 @@ internal sealed class BenchHud
                     break;
                 case Kind.Button:
                     obj.AddComponent(Place(new UiImage { Sprite = Frame, Color = new Color(0.2f, 0.25f, 0.35f, 0.9f) }, item));
-                    obj.AddComponent(Place(new UiButton { Key = item.Key }, item));
+                    obj.AddComponent(Place(new UiButton { KeyHint = KeyNames.Hint(item.Key) }, item));
                     var label = new SceneObject("label", obj.Transform);
                     label.AddComponent(new UiText { Stretch = true, Size = Vector2.Zero, Text = item.Text, FontSize = 26 });
                     break;

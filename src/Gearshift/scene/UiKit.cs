@@ -63,10 +63,10 @@ public static class UiKit
 
     /// <summary>A button named after the operation it calls, with its caption as a child label.</summary>
     public static UiButton Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, Color? color = null, Key key = Key.None, PadButton pad = PadButton.None)
+        Action onClick, Color? color = null, GameAction action = GameAction.None)
     {
         var image = Panel(name, parent, anchor, position, size, color ?? Palette.Accent);
-        var button = image.SceneObject.AddComponent(new UiButton { Key = key, PadButton = pad });
+        var button = image.SceneObject.AddComponent(new UiButton { Action = action });
         button.CopyLayoutFrom(image);
         button.OnClick += onClick;
         Label("caption", image.Transform, caption, size.Y * 0.42f, Center, Vector2.Zero, size, bold: true);

@@ -173,7 +173,7 @@ public class UiInputTests
     {
         using var f = new UiFixture();
         var button = f.AddButton("jump", new(0, 300), new(200, 100));
-        button.Key = Key.Space;
+        button.Action = GameAction.Jump;
         var log = ButtonLog.Watch(button);
 
         f.Devices.Keys.Add(Key.Space);
@@ -193,14 +193,14 @@ public class UiInputTests
     {
         using var f = new UiFixture();
         var button = f.AddButton("rocket", Vector2.Zero, new(200, 100));
-        button.PadButton = PadButton.RightBumper;
+        button.Action = GameAction.Decline;
         var log = ButtonLog.Watch(button);
-        f.Devices.Pad.Add(PadButton.RightBumper);
+        f.Devices.Pad.Add(PadButton.B);
         f.Frame();
         f.Devices.Pad.Clear();
         f.Frame();
         Assert.Equal(new[] { "press", "release", "click" }, log);
-        Assert.Equal("RB", button.KeyHint);
+        Assert.Equal("N", button.KeyHint);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class UiInputTests
         using var f = new UiFixture();
         var hud = f.AddButton("hudJump", new(0, 300), new(200, 100));
         var dialog = f.AddButton("dialogOk", new(0, -300), new(200, 100), f.AddCanvas("dialogs", sortOrder: 10));
-        hud.Key = dialog.Key = Key.Space;
+        hud.Action = dialog.Action = GameAction.Jump;
         var hudLog = ButtonLog.Watch(hud);
         var dialogLog = ButtonLog.Watch(dialog);
 
@@ -226,7 +226,7 @@ public class UiInputTests
     {
         using var f = new UiFixture();
         var button = f.AddButton("continue", Vector2.Zero, new(200, 100));
-        button.Key = Key.Enter;
+        button.Action = GameAction.Confirm;
         button.SceneObject.SetActive(false);
         var log = ButtonLog.Watch(button);
 
@@ -244,9 +244,9 @@ public class UiInputTests
     {
         using var f = new UiFixture();
         var button = f.AddButton("fire", Vector2.Zero, new(200, 100));
-        button.Key = Key.F;
+        button.Action = GameAction.Jump;
         var log = ButtonLog.Watch(button);
-        f.Devices.Keys.Add(Key.F);
+        f.Devices.Keys.Add(Key.Space);
         f.PointerTo(button, down: true);
         f.Devices.Keys.Clear();
         f.PointerTo(button, down: true);

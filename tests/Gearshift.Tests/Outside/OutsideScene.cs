@@ -30,6 +30,7 @@ internal sealed class OutsideScene : IDisposable
         host.LoadSceneNow("outside");
     }
 
+    public Harness Harness => _harness;
     public EngineHost Host => _harness.Host;
     public Scene Scene => Host.Scene!;
 
