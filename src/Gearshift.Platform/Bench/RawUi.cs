@@ -89,7 +89,7 @@ internal sealed class RawUi : IRawHud
                 DrawRectangleRec(ToRl(shown), rl);
             }
         }
-        if (part.Button is { } button && (button.Key != Key.None || button.PadButton != PadButton.None)) KeyHint(button, part.Rect);
+        if (part.Button is { Action: not GameAction.None } button) KeyHint(button, part.Rect);
     }
 
     private void KeyHint(UiButton button, Rect rect)
