@@ -85,14 +85,14 @@ public sealed class PauseTests
     public void The_window_losing_focus_pauses_play_but_not_a_dialog_or_the_time_before_the_objective()
     {
         using var play = new HudPlay(level: 2);
-        play.H.Host.Input.WindowFocused = false;
+        play.H.Host.Input.Devices.WindowFocused = false;
         play.H.Frames(2);
         Assert.False(play.Open("pauseDialogue"));
-        play.H.Host.Input.WindowFocused = true;
+        play.H.Host.Input.Devices.WindowFocused = true;
         play.H.Frame();
 
         play.Confirm();
-        play.H.Host.Input.WindowFocused = false;
+        play.H.Host.Input.Devices.WindowFocused = false;
         play.H.Frames(2);
         Assert.True(play.Open("pauseDialogue"));
         Assert.Equal(GpUiManager.PauseTimeScale, Time.timeScale);

@@ -2,30 +2,28 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.Hud;
 
-/// <summary>A control's key and gamepad button.</summary>
-public readonly record struct Binding(Key Key, PadButton Pad)
-{
-    public string KeyHint => KeyNames.Hint(Key);
-}
-
 /// <summary>
-/// The keys and pad buttons of the HUD's controls and dialogs, in one table: the controls bind them
-/// and the hints that name them read them from here.
+/// Which action of the input map presses each of the HUD's controls and dialog buttons; the keys
+/// themselves, and the hints that name them, come from <see cref="InputMap"/>.
 /// </summary>
 public static class HudKeys
 {
-    public static readonly Binding Fire = new(Key.F, PadButton.RightTrigger);
-    public static readonly Binding Rocket = new(Key.R, PadButton.RightBumper);
-    public static readonly Binding Fly = new(Key.G, PadButton.Y);
-    public static readonly Binding Weapon = new(Key.Q, PadButton.LeftBumper);
-    public static readonly Binding PickUp = new(Key.E, PadButton.X);
-    public static readonly Binding Convert = new(Key.C, PadButton.DpadUp);
-    public static readonly Binding Boost = new(Key.LeftShift, PadButton.RightTrigger);
-    public static readonly Binding Pause = new(Key.Escape, PadButton.Start);
+    public const GameAction Fire = GameAction.Fire;
+    public const GameAction Rocket = GameAction.Rocket;
+    public const GameAction Fly = GameAction.Fly;
+    public const GameAction Weapon = GameAction.Weapon;
+    public const GameAction PickUp = GameAction.PickUp;
+    public const GameAction Convert = GameAction.ChangeForm;
+    public const GameAction Boost = GameAction.Boost;
+    /// <summary>The back key pauses in play.</summary>
+    public const GameAction Pause = GameAction.Back;
 
-    public static readonly Binding DialogMain = new(Key.Enter, PadButton.A);
-    public static readonly Binding DialogBack = new(Key.Escape, PadButton.B);
-    public static readonly Binding DialogRestart = new(Key.R, PadButton.X);
-    public static readonly Binding DialogHome = new(Key.H, PadButton.Y);
-    public static readonly Binding DialogVideo = new(Key.V, PadButton.Y);
+    public const GameAction DialogMain = GameAction.Confirm;
+    public const GameAction DialogBack = GameAction.Back;
+    public const GameAction DialogRestart = GameAction.Restart;
+    public const GameAction DialogHome = GameAction.Home;
+    public const GameAction DialogVideo = GameAction.WatchVideo;
+
+    /// <summary>The key a hint names for an action, as the input map binds it.</summary>
+    public static string Hint(GameAction action) => InputMap.Hint(action);
 }
