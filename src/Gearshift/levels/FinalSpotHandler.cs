@@ -1,16 +1,40 @@
 using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Outside.Character;
+using Gearshift.Shared;
 
 namespace Gearshift.Levels;
 
 /// <summary>
-/// The destination of a rescue; reaching it completes the level.
-/// Not built yet: today it declares the events the hub listens to.
+/// The destination of a rescue. The robot reaching it stops answering the controls, the completion
+/// is reported to analytics, and 2 s later the level-complete dialog is asked for. It fires once.
 /// </summary>
 public sealed class FinalSpotHandler : Component
 {
     public delegate void LevelComplete();
 
-#pragma warning disable CS0067 // raised by the destination's contacts, which come with the mission
     public static event LevelComplete? LevelCompleteHandler;
-#pragma warning restore CS0067
+
+    public const string CompletedEvent = "Level_Completed_No_";
+    /// <summary>Scaled seconds between the arrival and the complete dialog.</summary>
+    public const float CompleteDelay = 2f;
+
+    public bool once;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(Tags.Player) || once) return;
+        once = true;
+        var controller = other.SceneObject.GetComponent<ThirdPersonController>();
+        if (controller != null) controller.Enabled = false;
+        StartRoutine(CompleteLevel(), nameof(CompleteLevel));
+        CustomAnalytics.logDesignEvent(CompletedEvent + GameConstants.currentLevel);
+    }
+
+    private IEnumerator<Wait> CompleteLevel()
+    {
+        yield return Wait.Seconds(CompleteDelay);
+        LevelCompleteHandler?.Invoke();
+        MarkerModel.Hide(SceneObject);
+    }
 }
