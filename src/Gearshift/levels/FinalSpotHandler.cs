@@ -7,7 +7,8 @@ namespace Gearshift.Levels;
 
 /// <summary>
 /// The destination of a rescue. The robot reaching it stops answering the controls, the completion
-/// is reported to analytics, and 2 s later the level-complete dialog is asked for. It fires once.
+/// is reported to analytics, and 2 s later the level-complete dialog is asked for. It fires once, and
+/// only for a robot that carries the person: one that arrives empty-handed has rescued nobody.
 /// </summary>
 public sealed class FinalSpotHandler : Component
 {
@@ -24,9 +25,9 @@ public sealed class FinalSpotHandler : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.Player) || once) return;
+        if (other.SceneObject.GetComponent<ThirdPersonController>() is not { isPersonInHand: true } controller) return;
         once = true;
-        var controller = other.SceneObject.GetComponent<ThirdPersonController>();
-        if (controller != null) controller.Enabled = false;
+        controller.Enabled = false;
         StartRoutine(CompleteLevel(), nameof(CompleteLevel));
         CustomAnalytics.logDesignEvent(CompletedEvent + GameConstants.currentLevel);
     }

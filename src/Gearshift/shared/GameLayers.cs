@@ -7,4 +7,6 @@ public static class GameLayers
     public const int Enemy = 8;
     /// <summary>The robot's own body: hit by enemy shots like any body, but never by its camera's wall check.</summary>
     public const int Player = 9;
+    /// <summary>Drawn by the minimap's camera alone: the map points that lead to the next goal.</summary>
+    public const int MapOnly = 10;
 }

@@ -55,7 +55,7 @@ public sealed class RescueRoadTests
 
         public bool ModelDrawn => Marker.Transform.GetChild(1).SceneObject.GetComponent<MeshRenderer>()!.Enabled;
 
-        public SceneObject Body(string tag, bool controller = false)
+        public SceneObject Body(string tag, bool controller = false, bool carrying = false)
         {
             var body = new SceneObject("body") { Tag = tag };
             body.Transform.Position = new Vector3(0, 0, 12);
@@ -63,6 +63,7 @@ public sealed class RescueRoadTests
             body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             if (controller) { body.AddComponent(new CharacterMotor { Shape = body.GetComponent<SphereCollider>() }); body.AddComponent(new Animator()); body.AddComponent(new ThirdPersonController()); }
             Scene.Scene.Add(body);
+            if (carrying) body.GetComponent<ThirdPersonController>()!.isPersonInHand = true;
             Scene.Frames(2);
             return body;
         }
@@ -94,7 +95,7 @@ public sealed class RescueRoadTests
         Assert.True(road.MapPoint.ActiveSelf);
         Assert.False(road.FinalSpot.ActiveSelf);
 
-        var robot = road.Body(Tags.Player);
+        var robot = road.Body(Tags.Player, controller: true, carrying: true);
         road.Visit(robot);
         road.Visit(robot);
         road.Scene.Seconds(2.5);
@@ -116,7 +117,7 @@ public sealed class RescueRoadTests
     {
         using var road = new Road("final");
         GameConstants.currentLevel = level;
-        var robot = road.Body(Tags.Player, controller: true);
+        var robot = road.Body(Tags.Player, controller: true, carrying: true);
         var controller = robot.GetComponent<ThirdPersonController>()!;
         Assert.True(controller.Enabled);
 
@@ -128,6 +129,22 @@ public sealed class RescueRoadTests
         road.Scene.Seconds(1.9);
         Assert.Empty(road.Raised);
         road.Scene.Seconds(0.2);
+        Assert.Equal(["complete"], road.Raised);
+    }
+
+    [Fact]
+    public void A_robot_that_reaches_the_destination_empty_handed_rescued_nobody_and_the_destination_waits_for_it()
+    {
+        using var road = new Road("final");
+        var robot = road.Body(Tags.Player, controller: true);
+        road.Visit(robot);
+        road.Scene.Seconds(2.5);
+        Assert.Empty(road.Raised);
+        Assert.True(robot.GetComponent<ThirdPersonController>()!.Enabled);
+
+        robot.GetComponent<ThirdPersonController>()!.isPersonInHand = true;
+        road.Visit(robot);
+        road.Scene.Seconds(2.5);
         Assert.Equal(["complete"], road.Raised);
     }
 

@@ -1,3 +1,4 @@
+using Gearshift.Scene.Levels.Rescue;
 using System.Numerics;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
@@ -12,8 +13,9 @@ internal static class Level03
     {
         Name = "parkAccident",
         Rescue = true,
-        Objective = "A car has knocked a man down by the park. Pick him up and carry him to the hospital.",
+        Objective = "A car has knocked a man down by the park. Walk to him (W A S D), lift him with the pick-up button (E) and carry him to the ambulance waiting up the road. The green beam and the map point show the way.",
         Start = Looking(OnRoadNorthSouth(3, -85f, lane: 3.5f), InjuredMan),
         PickUp = Looking(InjuredMan + new Vector3(0.5f, 0f, 1.6f), InjuredMan),
+        Content = RescueLevels.ParkAccident,
     };
 }

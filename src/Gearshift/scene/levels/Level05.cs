@@ -1,3 +1,4 @@
+using Gearshift.Scene.Levels.Rescue;
 using Gearshift.Scene.City;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
@@ -11,9 +12,10 @@ internal static class Level05
         Name = "bankHoldUp",
         Dual = true,
         KillTarget = 6,
-        Objective = "Robbers are holding up the bank. Take down all 6, then carry the wounded guard to the hospital.",
+        Objective = "Robbers are holding up the bank. Take them down, then lift the wounded guard at the door (E) and carry him to the hospital. Follow the map point.",
         Start = Looking(OnRoadNorthSouth(3, 25f, lane: -3.5f), Before(Landmark.Bank, 7f)),
         PickUp = Looking(Before(Landmark.Bank, 0.8f, along: 3f), Before(Landmark.Bank, 0f, along: 3f)),
         Enemies = Squad(Before(Landmark.Bank, 7f), 6, spread: 7f),
+        Content = RescueLevels.BankHoldUp,
     };
 }

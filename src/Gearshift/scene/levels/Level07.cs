@@ -1,3 +1,4 @@
+using Gearshift.Scene.Levels.Rescue;
 using Gearshift.Scene.City;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
@@ -10,8 +11,9 @@ internal static class Level07
     {
         Name = "petrolPumpBlast",
         Rescue = true,
-        Objective = "The petrol pump has exploded! Get the injured driver away from the flames and carry him to the hospital.",
+        Objective = "The petrol pump has exploded! Get the injured driver away from the flames: lift him (E) and carry him to the ambulance waiting up the western road.",
         Start = Looking(OnRoadNorthSouth(2, -120f, lane: 3.5f), Before(Landmark.PetrolPump, 1f, along: -4f)),
         PickUp = Looking(Before(Landmark.PetrolPump, 1.2f, along: -4f), Before(Landmark.PetrolPump, 0f, along: -4f)),
+        Content = RescueLevels.PetrolPumpBlast,
     };
 }

@@ -1,3 +1,4 @@
+using Gearshift.Scene.Levels.Rescue;
 using System.Numerics;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
@@ -12,8 +13,9 @@ internal static class Level10
     {
         Name = "rooftopFire",
         Rescue = true,
-        Objective = "A tower is on fire. Fly up to the roof, lift the trapped woman out and carry her down to safety.",
+        Objective = "A tower is on fire. Fly up to the roof (G), land by the trapped woman, lift her out (E) and carry her down to the fire engine in the street.",
         Start = Looking(OnRoadNorthSouth(4, -100f, lane: -3.5f), Roof with { Y = 0f }),
         PickUp = Looking(Roof + new Vector3(1.5f, 0f, 0f), Roof),
+        Content = RescueLevels.RooftopFire,
     };
 }

@@ -12,5 +12,9 @@ public sealed class LevelActors : Component
     /// <summary>The gameplay hub, which plane kills are reported to.</summary>
     public Component? gamePlayManager;
 
-    protected override void Wake() => LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
+    protected override void Wake()
+    {
+        LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
+        plan.Content?.Invoke(new LevelContext(SceneObject, Transform.GetSiblingIndex(), plan, gamePlayManager as Gameplay.GamePlayManager));
+    }
 }

@@ -33,4 +33,6 @@ public sealed record LevelPlan
     public int KillTarget { get; init; }
     public IReadOnlyList<EnemyPlacement> Enemies { get; init; } = [];
     public IReadOnlyList<PlanePlacement> Planes { get; init; } = [];
+    /// <summary>The level's own objects beyond its actors (its mission's markers, persons, scripts), built with them.</summary>
+    public Action<LevelContext>? Content { get; init; }
 }
