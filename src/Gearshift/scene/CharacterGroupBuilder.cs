@@ -141,17 +141,3 @@ public static class CharacterGroupBuilder
         throw new InvalidOperationException($"{root.SceneObject.Name} has no part named {name}");
     }
 }
-
-/// <summary>
-/// Shows the form a level family starts in when its set opens: the vehicle levels start in the
-/// ground car, so opening their set puts the car and its camera on.
-/// </summary>
-public sealed class StartingForm : Component
-{
-    public SceneObject[] show = [];
-
-    protected override void OnEnable()
-    {
-        foreach (var obj in show) obj.SetActive(true);
-    }
-}

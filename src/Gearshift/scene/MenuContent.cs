@@ -6,18 +6,6 @@ using Gearshift.Scene.Textures;
 
 namespace Gearshift.Scene;
 
-/// <summary>Sort orders of the scene's canvases, lowest drawn first.</summary>
-public static class CanvasOrder
-{
-    public const int Screens = 0;
-    public const int Hud = 10;
-    public const int AdIcon = 50;
-    public const int Consent = 100;
-    public const int Loading = 200;
-    public const int SaveWarning = 300;
-    public const int Outside = 1000;
-}
-
 /// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
 public static class MenuContent
 {
@@ -50,21 +38,5 @@ public static class HudPlaceholder
         var jetControls = new SceneObject("jetControls", root.Transform) { Layer = Layers.UI }.Inactive();
         var convert = new SceneObject("convertToJetButton", root.Transform) { Layer = Layers.UI }.Inactive();
         return new Objects(root, robotControls, jetControls, convert);
-    }
-}
-
-/// <summary>The small badge that tells the player the game shows ads, once the ad service is ready.</summary>
-public static class AdIconContent
-{
-    public sealed record Objects(SceneObject Root, SceneObject Icon);
-
-    public static Objects Build()
-    {
-        var root = UiKit.Canvas("adIcon", CanvasOrder.AdIcon);
-        var icon = UiKit.Panel("icon_ad", root.Transform, UiKit.TopRight, new(-24, 24), new(84, 48), Palette.Accent);
-        icon.RaycastTarget = false;
-        UiKit.Label("label", icon.Transform, "AD", 30, UiKit.Center, default, new(84, 48), bold: true);
-        icon.SceneObject.Inactive();
-        return new Objects(root, icon.SceneObject);
     }
 }
