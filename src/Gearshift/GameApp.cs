@@ -21,7 +21,7 @@ public sealed record GameOptions
 /// </summary>
 public static class GameApp
 {
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = Shared.SceneNames.GamePlay;
     public const string PrefsFileName = "prefs.json";
 
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
