@@ -31,13 +31,16 @@ public sealed class LevelSelectionScript : Component
         for (int i = 0; i < levelCards.ChildCount; i++)
         {
             var card = levelCards.GetChild(i);
-            bool locked = i > PreferenceKeys.LevelsUnlocked.Read();
+            bool locked = i > UnlockedUpTo();
             card.GetChild(LockChild).SceneObject.SetActive(locked);
             card.GetChild(VideoOfferChild).SceneObject.SetActive(locked);
         }
     }
 
-    public static bool IsPlayable(int level) => PreferenceKeys.LevelsUnlocked.Read() >= level || GameConstants.IsContractLevel(level);
+    /// <summary>The highest unlocked level, within the progression whatever the save holds: level 0 is always open.</summary>
+    public static int UnlockedUpTo() => Math.Clamp(PreferenceKeys.LevelsUnlocked.Read(), 0, GameConstants.TotalLevels);
+
+    public static bool IsPlayable(int level) => UnlockedUpTo() >= level || GameConstants.IsContractLevel(level);
 
     public void LevelCardClicked(int levelNumber)
     {
@@ -90,7 +93,7 @@ public sealed class LevelSelectionScript : Component
     {
         GameConstants.isWatchVideoLevel = true;
         GameConstants.currentLevel = levelNo;
-        int unlocked = Math.Max(PreferenceKeys.LevelsUnlocked.Read(), Math.Min(levelNo, GameConstants.TotalLevels));
+        int unlocked = Math.Max(UnlockedUpTo(), Math.Min(levelNo, GameConstants.TotalLevels));
         PreferenceKeys.LevelsUnlocked.Write(unlocked);
         unlockLevels();
     }

@@ -1,5 +1,5 @@
 using Gearshift.Engine;
-using Gearshift.Foundation;
+using Gearshift.Menus;
 
 namespace Gearshift.Scene.Menus;
 
@@ -30,6 +30,6 @@ public sealed class LevelCardLook : Component
         number.SetActive(!locked);
         playHint.SetActive(!locked);
         kind.Text = locked ? lockedKind : openKind;
-        nextRing.SetActive(!locked && level == PreferenceKeys.LevelsUnlocked.Read());
+        nextRing.SetActive(!locked && level == LevelSelectionScript.UnlockedUpTo());
     }
 }

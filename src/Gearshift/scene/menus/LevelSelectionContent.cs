@@ -145,7 +145,7 @@ public static class LevelSelectionContent
             level = level, lockOverlay = lockOverlay.SceneObject, number = number.SceneObject, playHint = playHint, nextRing = ring.SceneObject,
             kind = kind, lockedKind = "Mission " + (level + 1),
         });
-        card.FocusFirst(() => level == PreferenceKeys.LevelsUnlocked.Read());
+        card.FocusFirst(() => level == LevelSelectionScript.UnlockedUpTo());
     }
 
     private static UiButton CardFace(string name, Transform parent, Vector2 at, Action onClick)
