@@ -72,12 +72,14 @@ public sealed class DailyRewardManager : Component
 
     /// <summary>
     /// The stored count plus the time since the stored moment, worked out afresh from the store each
-    /// time, so neither a scene reload nor a quit counts the same stretch twice.
+    /// time, so neither a scene reload nor a quit counts the same stretch twice. Before the first quit
+    /// ever there is no stored moment, and the count runs from this run's start.
     /// </summary>
     private TimeSpan Gathered(DateTime now)
     {
         var momentText = PreferenceKeys.sysString.Read("");
-        oldDate = momentText == "" ? now : StoredTime.ParseMoment(momentText, now, PreferenceKeys.sysString.Key);
+        var runStart = DateTime.FromBinary(GameConstants.gameStartTime);
+        oldDate = momentText == "" ? runStart : StoredTime.ParseMoment(momentText, now, PreferenceKeys.sysString.Key);
         var spanText = PreferenceKeys.differnce.Read("");
         var stored = spanText == "" ? TimeSpan.Zero : StoredTime.ParseSpan(spanText, TimeSpan.Zero, PreferenceKeys.differnce.Key);
         return StoredTime.Clamp(stored + StoredTime.Gap(oldDate, now));
