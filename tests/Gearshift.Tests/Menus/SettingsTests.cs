@@ -48,6 +48,22 @@ public sealed class SettingsTests
         Assert.Equal(0.3f, SoundManager.instance!.buttonClickSound.Volume);
     }
 
+    [Theory]
+    [InlineData("MusicDown", 1, 0.5f)]
+    [InlineData("MusicDown", 7, 0f)]
+    [InlineData("MusicUp", 2, 0.8f)]
+    [InlineData("MusicUp", 9, 1f)]
+    public void The_step_buttons_move_the_music_a_tenth_at_a_time_within_its_range(string button, int presses, float expected)
+    {
+        using var h = Launch();
+        h.Click("Settings");
+        h.Frame();
+        for (int i = 0; i < presses; i++) h.Click(button);
+        Assert.Equal(expected, Slider(h, "musicSlider").Value, 4);
+        Assert.Equal(expected, h.Host.Prefs.GetFloat(MyPlayerPrefs.musicValue), 4);
+        Assert.Equal(expected, SoundManager.instance!.mm.Volume, 4);
+    }
+
     [Fact]
     public void A_changed_music_volume_is_still_there_at_the_next_launch()
     {

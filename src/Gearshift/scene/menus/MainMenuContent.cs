@@ -36,9 +36,6 @@ public static class MainMenuContent
         shade.Sprite = MenuArt.Vignette;
         var side = UiKit.Cover("sideShade", menu.Transform, Color.White, blocksClicks: false);
         side.Sprite = MenuArt.SideShade;
-        side.Stretch = false;
-        side.Anchor = side.Pivot = TopLeft;
-        side.Size = new Vector2(1250, 1080);
 
         var content = Layer("content", menu.Transform);
         var c = content.Transform;

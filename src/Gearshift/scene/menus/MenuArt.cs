@@ -73,12 +73,14 @@ public static class MenuArt
         return new Color(0, 0, 0, MathF.Min(1, top * top * 0.75f + bottom * bottom * 0.85f));
     }));
 
-    /// <summary>Dark on the left, fading to clear: the menu column's ground over the city.</summary>
+    /// <summary>
+    /// Dark on the left two thirds of the screen, fading to clear: the menu column's ground over the city.
+    /// Textures repeat, so both end columns are clear and the wrap shows no seam.
+    /// </summary>
     public static Sprite SideShade => Get("sideShade", () => Plain("sideShade", 256, 4, (c, x, y) =>
     {
-        // Clear well before the right edge, so the texture's wrap never shows a seam there.
         float t = x / 255f;
-        float a = MathF.Max(0, 1 - t / 0.9f);
+        float a = x < 1 ? 0 : MathF.Max(0, 1 - t / 0.66f);
         return new Color(0.04f, 0.06f, 0.1f, a * a * 0.9f);
     }));
 
@@ -122,6 +124,11 @@ public static class MenuArt
 
     public static Sprite ArrowRight => Icon("arrowRight", (x, y) => MathF.Min(
         Segment(x, y, new(24, 12), new(44, 32)), Segment(x, y, new(44, 32), new(24, 52))) - 6f);
+
+    public static Sprite Minus => Icon("minus", (x, y) => Segment(x, y, new(18, 32), new(46, 32)) - 4.5f);
+
+    public static Sprite Plus => Icon("plus", (x, y) => MathF.Min(
+        Segment(x, y, new(18, 32), new(46, 32)), Segment(x, y, new(32, 18), new(32, 46))) - 4.5f);
 
     public static Sprite Check => Icon("check", (x, y) => MathF.Min(
         Segment(x, y, new(14, 33), new(26, 45)), Segment(x, y, new(26, 45), new(50, 19))) - 5f);

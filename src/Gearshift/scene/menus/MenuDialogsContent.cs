@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Foundation;
 using Gearshift.Menus;
 using Gearshift.Outside.Services;
 using static Gearshift.Scene.Menus.MenuWidgets;
@@ -28,7 +29,9 @@ public static class MenuDialogsContent
         public static readonly Vector2 Back = new(40, 36), BackSize = new(200, 76);
         public static readonly float MusicRow = 210, SoundRow = 350;
         public static readonly Vector2 RowIcon = new(90, 0), RowLabel = new(140, -26), RowLabelSize = new(420, 50);
-        public static readonly Vector2 Slider = new(140, 30), SliderSize = new(700, 44);
+        public static readonly Vector2 Slider = new(220, 30), SliderSize = new(560, 44);
+        public static readonly Vector2 Down = new(144, 30), Up = new(800, 30);
+        public const float StepSize = 60, Step = 0.1f;
         public static readonly Vector2 Percent = new(-60, 30), PercentSize = new(140, 50);
         public static readonly Vector2 RateUs = new(0, -60), RateUsSize = new(460, 96);
         public static readonly Vector2 RateHint = new(0, -176), RateHintSize = new(900, 44);
@@ -44,8 +47,8 @@ public static class MenuDialogsContent
         Button("SettingsBack", panel.Transform, "Back", TopLeft, SettingsLayout.Back, SettingsLayout.BackSize, component.BackButtonClicked,
             ButtonStyle.Quiet, MenuArt.Back, Key.Escape, PadButton.B, fontSize: 32);
 
-        component.musicSlider = VolumeRow("music", panel.Transform, "Music", MenuArt.Music, SettingsLayout.MusicRow);
-        component.soundSlider = VolumeRow("sound", panel.Transform, "Sound effects", MenuArt.Speaker, SettingsLayout.SoundRow);
+        component.musicSlider = VolumeRow("music", "Music", panel.Transform, "Music", MenuArt.Music, SettingsLayout.MusicRow);
+        component.soundSlider = VolumeRow("sound", "Sound", panel.Transform, "Sound effects", MenuArt.Speaker, SettingsLayout.SoundRow);
 
         Button("SettingsRateUs", panel.Transform, "Rate us", BottomCenter, SettingsLayout.RateUs, SettingsLayout.RateUsSize, component.RateUsClicked,
             ButtonStyle.Primary, MenuArt.StarShape);
@@ -54,7 +57,8 @@ public static class MenuDialogsContent
         return (root.Inactive(), component);
     }
 
-    private static UiSlider VolumeRow(string name, Transform panel, string label, Sprite icon, float y)
+    /// <summary>A volume row: icon, label, the slider between a step down and a step up, and the value.</summary>
+    private static UiSlider VolumeRow(string name, string buttons, Transform panel, string label, Sprite icon, float y)
     {
         var row = Layer(name + "Row", panel);
         row.Stretch = false;
@@ -64,6 +68,8 @@ public static class MenuDialogsContent
         var circle = Plate(name + "IconBack", row.Transform, MiddleLeft, SettingsLayout.RowIcon - new Vector2(40, 0), new Vector2(80), QuietColor, MenuArt.Pill);
         Icon(name + "Icon", circle.Transform, icon, Center, Vector2.Zero, 52);
         UiKit.Label(name + "Label", row.Transform, label, 36, MiddleLeft, SettingsLayout.RowLabel, SettingsLayout.RowLabelSize, align: TextAlign.Left, bold: true);
+        // Built in the order Tab steps through them: down, slider, up.
+        IconButton(buttons + "Down", row.Transform, MenuArt.Minus, MiddleLeft, SettingsLayout.Down, SettingsLayout.StepSize, () => Step(row, -1));
         var sliderObj = new SceneObject(name + "Slider", row.Transform) { Layer = Layers.UI };
         var slider = sliderObj.AddComponent(new UiSlider
         {
@@ -72,9 +78,18 @@ public static class MenuDialogsContent
         });
         slider.MinValue = 0;
         slider.MaxValue = 1;
+        IconButton(buttons + "Up", row.Transform, MenuArt.Plus, MiddleLeft, SettingsLayout.Up, SettingsLayout.StepSize, () => Step(row, 1));
         var percent = UiKit.Label(name + "Percent", row.Transform, "", 36, MiddleRight, SettingsLayout.Percent, SettingsLayout.PercentSize, PrimaryColor, TextAlign.Right, bold: true);
         row.SceneObject.AddComponent(new SliderPercent { slider = slider, text = percent });
         return slider;
+    }
+
+    /// <summary>A tenth of the range per press, landing on whole tenths.</summary>
+    private static void Step(UiImage row, int direction)
+    {
+        var slider = row.SceneObject.GetComponentInChildren<UiSlider>()!;
+        SoundManager.instance?.PlayButtonClickSound();
+        slider.NormalizedValue = MathF.Round(slider.NormalizedValue / SettingsLayout.Step + direction) * SettingsLayout.Step;
     }
 
     // ---- About ----

@@ -15,11 +15,11 @@ public sealed class MenuShowcase : Component
 {
     // ---- Tuning ----
     /// <summary>The car circles over the park, low enough to read as street traffic that took off.</summary>
-    public float flightRadius = 24f;
-    public float flightHeight = 16f;
+    public float flightRadius = 18f;
+    public float flightHeight = 13f;
     public float flightSpeed = 28f;
     public float startRoll = 24f;
-    public Vector3 groundCamOffset = new(-36f, 2.4f, -30f);
+    public Vector3 groundCamOffset = new(-24f, 2.2f, -22f);
     public int carLivery = 1;
 
     public SceneObject? dummyEnvironment;

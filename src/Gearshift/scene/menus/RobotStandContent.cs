@@ -31,7 +31,8 @@ public static class RobotStandContent
         var root = new SceneObject("Robotselectionobj");
         root.Transform.LocalPosition = Place;
 
-        var floor = new Material("studioFloor", Color.FromHex(0x141D2C));
+        // Unlit and a shade off the backdrop, so the floor melts into it with no horizon line.
+        var floor = new Material("studioFloor", Color.FromHex(0x101A2A)) { Unlit = true };
         Parts.Model(root, "studioFloor", floor, b => b.AddPrism(new Vector3(0, -0.05f, 0), 90, 90, 0.05f, 64));
         var glow = new Material("studioFloorGlow", FloorGlow) { Unlit = true };
         Parts.Model(root, "studioFloorGlow", glow, b => b.AddPrism(Vector3.Zero, 4.6f, 4.6f, 0.02f, 48, capBottom: false));
