@@ -9,7 +9,8 @@ namespace Gearshift;
 /// The --bench run's menu block: the real game in an uncapped window moves between its menu screens
 /// again and again, and the time of each switch (the press and the next frame drawn) is measured.
 /// Prints "menu_NAME_ms_median" and "menu_NAME_ms_max" per switch, "menu_NAME_logic_ms_median" for the
-/// part before drawing (the press, the frame's updates and any scene load), and the menus' steady frame.
+/// part before drawing (the press, the frame's updates and any scene load), and the menus' steady frame
+/// with the bytes it allocates.
 /// </summary>
 internal static class MenuSwitchBench
 {
@@ -53,6 +54,8 @@ internal static class MenuSwitchBench
             var times = Switches.ToDictionary(s => s.Name, _ => new List<double>());
             var logic = Switches.ToDictionary(s => s.Name, _ => new List<double>());
             var steady = new List<double>();
+            long steadyBytes = 0;
+            int steadyCount = 0;
             var watch = new Stopwatch();
             double logicEnd = 0;
             host.FrameEnded += () => logicEnd = watch.Elapsed.TotalMilliseconds;
@@ -67,9 +70,13 @@ internal static class MenuSwitchBench
                     logic[name].Add(logicEnd);
                     for (int i = 0; i < SettleFrames; i++)
                     {
+                        long bytes = GC.GetAllocatedBytesForCurrentThread();
                         watch.Restart();
                         harness.Frame();
-                        if (i >= SettleFrames / 2) steady.Add(watch.Elapsed.TotalMilliseconds);
+                        if (i < SettleFrames / 2) continue;
+                        steady.Add(watch.Elapsed.TotalMilliseconds);
+                        steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                        steadyCount++;
                     }
                 }
             }
@@ -81,6 +88,7 @@ internal static class MenuSwitchBench
                 output.WriteLine($"menu_{name}_logic_ms_median: {Median(logic[name]):0.00}");
             }
             output.WriteLine($"menu_steady_frame_ms_median: {Median(steady):0.00}");
+            output.WriteLine($"menu_steady_alloc_bytes_per_frame: {steadyBytes / Math.Max(1, steadyCount)}");
             host.Shutdown();
         }
         finally

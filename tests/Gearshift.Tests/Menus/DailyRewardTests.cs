@@ -82,6 +82,23 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_dialog_plays_its_scroll_as_it_opens_and_its_stamp_a_moment_later()
+    {
+        using var first = Launch();
+        using var h = Away(first, 24);
+        var scroll = h.Get<AudioSource>("soundManager/scrollSound");
+        var stamp = h.Get<AudioSource>("soundManager/stampSound");
+        h.Seconds(DailyRewardManager.AnnounceDelay + 0.15);
+        Assert.True(h.IsActive("dailyAwardDialogue"));
+        Assert.Equal(1, scroll.PlayCount);
+        Assert.Equal(0, stamp.PlayCount);
+        Assert.False(h.IsActive("dailyAwardDialogue/panel/stamp"));
+        h.Seconds(0.5);
+        Assert.Equal(1, stamp.PlayCount);
+        Assert.True(h.IsActive("dailyAwardDialogue/panel/stamp"));
+    }
+
+    [Fact]
     public void An_unclaimed_reward_waits_across_quits_and_is_paid_once()
     {
         using var first = Launch();
