@@ -40,7 +40,8 @@ public sealed class HighlightAnimation : Component
 
     public void Stop() => IsPlaying = false;
 
-    protected override void LateUpdate()
+    /// <summary>Before the after-update step, so the focus ring that follows the button sees its size this frame.</summary>
+    protected override void Update()
     {
         if (IsPlaying)
         {

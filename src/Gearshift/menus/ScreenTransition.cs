@@ -69,7 +69,8 @@ public sealed class ScreenTransition : Component
         Running = false;
     }
 
-    protected override void LateUpdate()
+    /// <summary>Before the after-update step, so whatever follows a widget there (the focus ring) sees it where it is drawn.</summary>
+    protected override void Update()
     {
         if (!Running) return;
         _elapsed += Time.unscaledDeltaTime;

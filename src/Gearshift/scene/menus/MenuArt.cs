@@ -57,6 +57,14 @@ public static class MenuArt
         return new Color(1, 1, 1, MathF.Max(a, glow));
     }));
 
+    /// <summary>A round stamp: a disc inside a ring.</summary>
+    public static Sprite Stamp => Get("stamp", () => Plain("stamp", 128, (c, x, y) =>
+    {
+        float disc = Circle(x, y, 64, 64, 50);
+        float ring = MathF.Abs(Circle(x, y, 64, 64, 59)) - 3.5f;
+        return White(Cover(MathF.Min(disc, ring)));
+    }));
+
     /// <summary>A soft round light, for halos behind icons.</summary>
     public static Sprite Glow => Get("glow", () => Plain("glow", 128, (c, x, y) =>
     {
@@ -184,9 +192,11 @@ public static class MenuArt
     {
         float box = RoundBox(x, y, 32, 41, 20, 15, 3);
         float lid = RoundBox(x, y, 32, 23, 24, 5, 2);
-        float gap = MathF.Max(-(MathF.Abs(x - 32) - 3), 0);
-        float bows = MathF.Min(MathF.Abs(Circle(x, y, 25, 12, 6)) - 2.5f, MathF.Abs(Circle(x, y, 39, 12, 6)) - 2.5f);
-        return MathF.Min(MathF.Max(MathF.Min(box, lid), -gap + 0.01f), bows);
+        // A ribbon gap down the middle, and a bow of two wings over the lid.
+        float ribbon = 3 - MathF.Abs(x - 32);
+        float left = Polygon(x, y, stackalloc Vector2[] { new(32, 17), new(18, 7), new(17, 17) });
+        float right = Polygon(x, y, stackalloc Vector2[] { new(32, 17), new(46, 7), new(47, 17) });
+        return MathF.Min(MathF.Max(MathF.Min(box, lid), ribbon), MathF.Min(left, right));
     });
 
     public static Sprite RobotHead => Icon("robotHead", (x, y) =>

@@ -237,7 +237,7 @@ public static class MenuDialogsContent
         public static readonly Vector2 Panel = new(940, 660);
         public static readonly Vector2 Text = new(0, 240), TextSize = new(860, 60);
         public static readonly Vector2 Amount = new(0, 350), AmountSize = new(360, 110);
-        public static readonly Vector2 Stamp = new(270, 330), StampSize = new(170, 170);
+        public static readonly Vector2 Stamp = new(250, 300), StampSize = new(150, 150);
         public static readonly Vector2 Claim = new(0, -64), ClaimSize = new(480, 104);
         public const float ScrollAt = 0.05f, StampAt = 0.45f;
     }
@@ -249,8 +249,8 @@ public static class MenuDialogsContent
         UiKit.Label("text", panel.Transform, "Thanks for coming back! Here is today's reward.", 32, TopCenter, DailyLayout.Text, DailyLayout.TextSize, Palette.MutedText);
         Amount(panel.Transform, "+" + DailyAwardHandler.Reward, DailyLayout.Amount, DailyLayout.AmountSize);
 
-        var stamp = Plate("stamp", panel.Transform, TopCenter, DailyLayout.Stamp, DailyLayout.StampSize, Palette.Warning.WithAlpha(0.9f), MenuArt.Pill);
-        UiKit.Label("stampText", stamp.Transform, "DAY\nDONE", 34, Center, Vector2.Zero, DailyLayout.StampSize, bold: true);
+        var stamp = Plate("stamp", panel.Transform, TopCenter, DailyLayout.Stamp, DailyLayout.StampSize, Palette.Warning.WithAlpha(0.92f), MenuArt.Stamp);
+        UiKit.Label("stampText", stamp.Transform, "FREE!", 40, Center, Vector2.Zero, DailyLayout.StampSize, bold: true);
         stamp.SceneObject.Inactive();
 
         Button("ClaimDailyReward", panel.Transform, "Claim", BottomCenter, DailyLayout.Claim, DailyLayout.ClaimSize, award.ClaimAwardClicked,
