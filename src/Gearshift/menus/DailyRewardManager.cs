@@ -87,7 +87,7 @@ public sealed class DailyRewardManager : Component
 
     private static void Save(DateTime now, TimeSpan gathered)
     {
-        PreferenceKeys.sysString.Write(StoredTime.MomentText(now));
+        PreferenceKeys.sysString.Write(PreferenceKeys.BinaryText(now));
         PreferenceKeys.differnce.Write(StoredTime.SpanText(gathered));
     }
 

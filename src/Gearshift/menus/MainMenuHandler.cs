@@ -39,7 +39,7 @@ public sealed class MainMenuHandler : Component
 
     protected override void Update()
     {
-        if (!BackKeyHeld() || once || ADialogueIsOpen()) return;
+        if (!Input.GetAction(GameAction.Back) || once || ADialogueIsOpen()) return;
         once = true;
         AdsUtility.showExitAd();
         StartRoutine(ClearOnce());
@@ -72,8 +72,6 @@ public sealed class MainMenuHandler : Component
     public void PrivcayPolicy() => Links.Open(ServiceSettings.PrivacyPolicy);
 
     private void OpenDailyAward() => dailyAwardDialogue.SetActive(true);
-
-    private bool BackKeyHeld() => Host.Input.GetKey(Key.Escape) || Host.Input.GetPad(PadButton.Back);
 
     /// <summary>Escape on a screen or dialog over the menu is that screen's Back, not a request to leave the game.</summary>
     private bool ADialogueIsOpen()

@@ -4,13 +4,13 @@ using Gearshift.Engine;
 namespace Gearshift.Menus;
 
 /// <summary>
-/// Keyboard and gamepad play of a menu screen: arrows, the d-pad or the stick move a visible focus
-/// between the controls the pointer could reach now, Tab and Shift+Tab step through them in order,
-/// Enter (or A, or Space) presses the focused one, and left and right move a focused slider.
-/// The reachable controls are those drawn above the topmost full-screen cover that takes clicks, so an
-/// open dialog keeps the focus to itself. A layer whose buttons carry Enter or A themselves (the
-/// consent dialog, the ads) keeps its own keys and the focus steps aside. Back is each screen's
-/// back button, bound to Escape and B.
+/// Keyboard and gamepad play of a menu screen, by the menu actions of the input map: moving (or the
+/// left stick) takes a visible focus to the nearest control that way among those the pointer could
+/// reach now, stepping takes it to the next in order, selecting presses it, and left and right move a
+/// focused slider. The reachable controls are those drawn above the topmost full-screen cover that
+/// takes clicks, so an open dialog keeps the focus to itself. A layer with a button of its own for
+/// confirming (the consent dialog, the ads) keeps its keys and the focus steps aside. Going back
+/// presses the layer's back button, the one carrying the back action.
 /// </summary>
 public sealed class MenuNavigator : Component
 {
@@ -63,9 +63,10 @@ public sealed class MenuNavigator : Component
         KeepFocusInLayer();
         FollowPointer();
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Tab)) Step(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        if (input.WentDown(GameAction.MenuNext)) Step(1);
         Steer(ReadDirection(input));
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.A)) Press();
+        if (input.WentDown(GameAction.MenuSelect)) Press(_focused);
+        if (input.WentDown(GameAction.MenuBack)) Press(BackButton());
     }
 
     /// <summary>The ring follows after every update, so it never lags a control that moved or a layer that closed.</summary>
@@ -112,7 +113,7 @@ public sealed class MenuNavigator : Component
             switch (widgets[i])
             {
                 case UiButton button when button.IsActiveAndEnabled:
-                    if (button.Key == Key.Enter || button.PadButton == PadButton.A) ownKeys = true;
+                    if (button.Action == GameAction.Confirm) ownKeys = true;
                     if (button.Interactable) _candidates.Add(button);
                     break;
                 case UiSlider { IsActiveAndEnabled: true, Interactable: true } slider:
@@ -169,14 +170,14 @@ public sealed class MenuNavigator : Component
     private Vector2 ReadDirection(InputState input)
     {
         float x = 0, y = 0;
-        if (input.GetKey(Key.Left) || input.GetPad(PadButton.DpadLeft)) x -= 1;
-        if (input.GetKey(Key.Right) || input.GetPad(PadButton.DpadRight)) x += 1;
-        if (input.GetKey(Key.Up) || input.GetPad(PadButton.DpadUp)) y -= 1;
-        if (input.GetKey(Key.Down) || input.GetPad(PadButton.DpadDown)) y += 1;
+        if (input.IsHeld(GameAction.MenuLeft)) x -= 1;
+        if (input.IsHeld(GameAction.MenuRight)) x += 1;
+        if (input.IsHeld(GameAction.MenuUp)) y -= 1;
+        if (input.IsHeld(GameAction.MenuDown)) y += 1;
         if (x == 0 && y == 0)
         {
-            // The stick's up is positive; on screen, down is.
-            float sx = input.GetAxis(InputState.Horizontal), sy = -input.GetAxis(InputState.Vertical);
+            // The stick as the pad reports it, y down like the screen; the play axes would also carry the arrow keys.
+            float sx = input.Devices.Stick(PadAxis.LeftX), sy = input.Devices.Stick(PadAxis.LeftY);
             if (MathF.Abs(sx) >= stickThreshold || MathF.Abs(sy) >= stickThreshold)
             {
                 if (MathF.Abs(sx) >= MathF.Abs(sy)) x = MathF.Sign(sx);
@@ -241,8 +242,16 @@ public sealed class MenuNavigator : Component
         _focused = _candidates[((at + by) % _candidates.Count + _candidates.Count) % _candidates.Count];
     }
 
-    private void Press()
+    private static void Press(UiWidget? control)
     {
-        if (_focused is UiButton button) button.Tap();
+        if (control is UiButton button) button.Tap();
+    }
+
+    /// <summary>The back button of the layer: the last drawn of its buttons that carries the back action.</summary>
+    private UiButton? BackButton()
+    {
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i] is UiButton { Action: GameAction.Back } button) return button;
+        return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gearshift.Engine;
+using Gearshift.Foundation;
 
 namespace Gearshift.Menus;
 
@@ -12,8 +13,6 @@ public static class StoredTime
 {
     /// <summary>Longer spans are cut here: a day is all the reward asks, and sums stay far from overflow.</summary>
     public static readonly TimeSpan LongestSpan = TimeSpan.FromDays(3650);
-
-    public static string MomentText(DateTime moment) => moment.ToBinary().ToString(CultureInfo.InvariantCulture);
 
     public static string SpanText(TimeSpan span) => span.ToString("c", CultureInfo.InvariantCulture);
 

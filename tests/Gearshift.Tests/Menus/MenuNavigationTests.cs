@@ -14,9 +14,9 @@ public sealed class MenuNavigationTests
         private readonly Queue<PadButton> _presses = new();
         public void Tap(PadButton button) => _presses.Enqueue(button);
 
-        public void Poll(InputState state)
+        public void Poll(DeviceState devices)
         {
-            if (_presses.Count > 0) state.FeedPad(_presses.Dequeue());
+            if (_presses.Count > 0) devices.Press(_presses.Dequeue());
         }
     }
 
@@ -148,6 +148,9 @@ public sealed class MenuNavigationTests
         h.Frame();
         Press(h, pad, PadButton.DpadDown);
         Assert.Equal("Settings", Focus(h, "mainMenu"));
+        Press(h, pad, PadButton.DpadUp);
+        Assert.Equal("Play", Focus(h, "mainMenu"));
+        Press(h, pad, PadButton.DpadDown);
         Press(h, pad, PadButton.A);
         Assert.True(h.IsActive("settingsDialogue"));
         Press(h, pad, PadButton.B);

@@ -108,7 +108,7 @@ public static class LevelSelectionContent
 
     private static void Header(Transform parent, string title, string subtitle, string backName, Action back)
     {
-        Button(backName, parent, "Back", TopLeft, Layout.Back, Layout.BackSize, back, ButtonStyle.Quiet, MenuArt.Back, Key.Escape, PadButton.B, fontSize: 34);
+        Button(backName, parent, "Back", TopLeft, Layout.Back, Layout.BackSize, back, ButtonStyle.Quiet, MenuArt.Back, GameAction.Back, fontSize: 34);
         UiKit.Label("title", parent, title, 68, TopCenter, Layout.Title, Layout.TitleSize, bold: true);
         UiKit.Label("subtitle", parent, subtitle, 30, TopCenter, Layout.Subtitle, Layout.SubtitleSize, Palette.MutedText);
         var coins = CoinBadge("coins", parent, TopRight, Layout.Coins);

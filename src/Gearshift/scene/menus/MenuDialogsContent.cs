@@ -45,7 +45,7 @@ public static class MenuDialogsContent
         var panel = Panel("panel", cover.Transform, Center, Vector2.Zero, SettingsLayout.Panel);
         UiKit.Label("title", panel.Transform, "Settings", 64, TopCenter, new Vector2(0, 40), new Vector2(600, 80), bold: true);
         Button("SettingsBack", panel.Transform, "Back", TopLeft, SettingsLayout.Back, SettingsLayout.BackSize, component.BackButtonClicked,
-            ButtonStyle.Quiet, MenuArt.Back, Key.Escape, PadButton.B, fontSize: 32);
+            ButtonStyle.Quiet, MenuArt.Back, GameAction.Back, fontSize: 32);
 
         component.musicSlider = VolumeRow("music", "Music", panel.Transform, "Music", MenuArt.Music, SettingsLayout.MusicRow);
         component.soundSlider = VolumeRow("sound", "Sound", panel.Transform, "Sound effects", MenuArt.Speaker, SettingsLayout.SoundRow);
@@ -111,7 +111,7 @@ public static class MenuDialogsContent
         var cover = UiKit.Cover("cover", root.Transform, Palette.Backdrop.WithAlpha(0.82f));
         var panel = Panel("panel", cover.Transform, Center, Vector2.Zero, AboutLayout.Panel);
         Button("AboutBack", panel.Transform, "Back", TopLeft, AboutLayout.Back, AboutLayout.BackSize, about.BackButtonClicked,
-            ButtonStyle.Quiet, MenuArt.Back, Key.Escape, PadButton.B, fontSize: 32);
+            ButtonStyle.Quiet, MenuArt.Back, GameAction.Back, fontSize: 32);
         UiKit.Label("title", panel.Transform, "About", 64, TopCenter, new Vector2(0, 40), new Vector2(600, 80), bold: true);
         UiKit.Label("logo", panel.Transform, ServiceSettings.AppName.ToUpperInvariant(), 84, TopCenter, AboutLayout.Logo, AboutLayout.LogoSize, PrimaryColor, bold: true);
         UiKit.Label("version", panel.Transform, Version, 30, TopCenter, AboutLayout.VersionAt, AboutLayout.VersionSize, Palette.MutedText);
@@ -146,7 +146,7 @@ public static class MenuDialogsContent
         Button("RateNow", panel.Transform, "Rate now", BottomCenter, RatePromptLayout.RateNow, RatePromptLayout.RateNowSize, rate.RateUsClicked,
             ButtonStyle.Primary, MenuArt.StarShape).FocusFirst();
         Button("RateNotNow", panel.Transform, "Not now", BottomCenter, RatePromptLayout.NotNow, RatePromptLayout.SmallSize, rate.NotNowClicked,
-            ButtonStyle.Quiet, key: Key.Escape, pad: PadButton.B, fontSize: 30);
+            ButtonStyle.Quiet, action: GameAction.Back, fontSize: 30);
         Button("RateNever", panel.Transform, "Never", BottomCenter, RatePromptLayout.Never, RatePromptLayout.SmallSize, rate.NeverClicked,
             ButtonStyle.Quiet, fontSize: 30);
         return (root, rate);
@@ -195,14 +195,14 @@ public static class MenuDialogsContent
             ButtonStyle.Primary, MenuArt.Check);
         rate.SubmitButton = submit.SceneObject.Inactive();
         IconButton("RateClose", box.Transform, MenuArt.Close, TopRight, FiveStarLayout.Close, FiveStarLayout.CloseSize, rate.CloseClicked,
-            key: Key.Escape, pad: PadButton.B);
+            action: GameAction.Back);
 
         var thanks = Layer("ThanksBox", panel.Transform);
         rate.ThanksBox = thanks.SceneObject;
         Icon("heart", thanks.Transform, MenuArt.Heart, TopCenter, new Vector2(0, 40), 110, PrimaryColor);
         UiKit.Label("thanksText", thanks.Transform, "Thank you!\nYour rating helps us make the game better.", 40, TopCenter, FiveStarLayout.Thanks, FiveStarLayout.ThanksSize);
         Button("RateThanksOk", thanks.Transform, "OK", BottomCenter, FiveStarLayout.ThanksOk, FiveStarLayout.ThanksOkSize, rate.CloseClicked,
-            ButtonStyle.Primary, key: Key.Escape, pad: PadButton.B).FocusFirst();
+            ButtonStyle.Primary, action: GameAction.Back).FocusFirst();
         thanks.SceneObject.Inactive();
 
         Transition(root, panel);
@@ -226,7 +226,7 @@ public static class MenuDialogsContent
         UiKit.Label("text", panel.Transform, "A gift to start your garage:\nspend it on a new robot.", 34, TopCenter, WelcomeLayout.Text, WelcomeLayout.TextSize, Palette.MutedText);
         Amount(panel.Transform, "+" + welcomebonus.Bonus, WelcomeLayout.Amount, WelcomeLayout.AmountSize);
         Button("ClaimWelcomeBonus", panel.Transform, "Claim", BottomCenter, WelcomeLayout.Claim, WelcomeLayout.ClaimSize, bonus.Onclaim,
-            ButtonStyle.Primary, MenuArt.Check, Key.Escape, PadButton.B).FocusFirst();
+            ButtonStyle.Primary, MenuArt.Check, GameAction.Back).FocusFirst();
         return (root, bonus);
     }
 
@@ -254,7 +254,7 @@ public static class MenuDialogsContent
         stamp.SceneObject.Inactive();
 
         Button("ClaimDailyReward", panel.Transform, "Claim", BottomCenter, DailyLayout.Claim, DailyLayout.ClaimSize, award.ClaimAwardClicked,
-            ButtonStyle.Primary, MenuArt.Check, Key.Escape, PadButton.B).FocusFirst();
+            ButtonStyle.Primary, MenuArt.Check, GameAction.Back).FocusFirst();
         root.AddComponent(new DialogTimeline
         {
             steps =

@@ -79,18 +79,18 @@ public static class MenuWidgets
     }
 
     /// <summary>
-    /// A button named for scripts, with its caption and an optional icon before it. Bound to a key
-    /// (and pad button) when it is a screen's back or a dialog's only way out.
+    /// A button named for scripts, with its caption and an optional icon before it. It carries the back
+    /// action when it is a screen's back or a dialog's only way out.
     /// </summary>
     public static UiButton Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, ButtonStyle style = ButtonStyle.Secondary, Sprite? icon = null, Key key = Key.None, PadButton pad = PadButton.None,
+        Action onClick, ButtonStyle style = ButtonStyle.Secondary, Sprite? icon = null, GameAction action = GameAction.None,
         float? fontSize = null)
     {
         var face = UiKit.Panel(name, parent, anchor, position, size, ColorOf(style));
         face.Sprite = MenuArt.ButtonFace;
         var button = face.SceneObject.AddComponent(new UiButton
         {
-            Key = key, PadButton = pad,
+            Action = action,
             NormalColor = new Color(0.9f, 0.9f, 0.9f), HoverColor = Color.White, PressedColor = new Color(0.7f, 0.7f, 0.7f),
         });
         button.CopyLayoutFrom(face);
@@ -110,9 +110,9 @@ public static class MenuWidgets
 
     /// <summary>A round button showing only an icon (arrows, close).</summary>
     public static UiButton IconButton(string name, Transform parent, Sprite icon, Vector2 anchor, Vector2 position, float size,
-        Action onClick, ButtonStyle style = ButtonStyle.Quiet, Key key = Key.None, PadButton pad = PadButton.None)
+        Action onClick, ButtonStyle style = ButtonStyle.Quiet, GameAction action = GameAction.None)
     {
-        var button = Button(name, parent, "", anchor, position, new Vector2(size), onClick, style, icon, key, pad);
+        var button = Button(name, parent, "", anchor, position, new Vector2(size), onClick, style, icon, action);
         button.SceneObject.GetComponent<UiImage>()!.Sprite = MenuArt.Pill;
         return button;
     }

@@ -69,7 +69,7 @@ public static class RobotSelectionContent
         var ui = Layer("content", root.Transform);
         var c = ui.Transform;
         h.backButton = Button("RobotBack", c, "Back", TopLeft, Layout.Back, Layout.BackSize, h.BackClicked, ButtonStyle.Quiet, MenuArt.Back,
-            Key.Escape, PadButton.B, fontSize: 34).SceneObject;
+            GameAction.Back, fontSize: 34).SceneObject;
         UiKit.Label("title", c, "Choose your robot", 68, TopCenter, Layout.Title, Layout.TitleSize, bold: true);
         h.totalCoinsText = CoinBadge("coins", c, TopRight, Layout.Coins);
         var video = Button("WatchVideoForCoins", c, "+" + RobotSelectionHandler.CoinsPerVideo, TopRight, Layout.Video, Layout.VideoSize,
@@ -142,13 +142,13 @@ public static class RobotSelectionContent
         Highlighted(yes);
         h.yesButton = yes.SceneObject;
         h.noButton = Button("BuyNo", confirmPanel.Transform, "No", BottomCenter, Layout.DialogNo, Layout.DialogButton, h.NoClicked,
-            ButtonStyle.Quiet, MenuArt.Close, Key.Escape, PadButton.B, fontSize: 40).SceneObject;
+            ButtonStyle.Quiet, MenuArt.Close, GameAction.Back, fontSize: 40).SceneObject;
         h.confirmationDialogue = confirm;
 
         var (bought, boughtPanel) = ChildDialog("purchaseSuccessfulDialogue", parent, Layout.Dialog, "Robot unlocked!", MenuArt.RobotHead);
         UiKit.Label("text", boughtPanel.Transform, "It is yours for good.\nSelect it to take it into the mission.", 36, TopCenter, Layout.DialogText + new Vector2(0, 80), Layout.DialogTextSize, Palette.MutedText);
         var ok = Button("PurchaseOk", boughtPanel.Transform, "OK", BottomCenter, Layout.DialogOk, Layout.DialogOkSize / RobotSelectionHandler.RestScale,
-            () => h.OkButtonClicked(false), ButtonStyle.Primary, MenuArt.Check, Key.Escape, PadButton.B, fontSize: 40 / RobotSelectionHandler.RestScale).FocusFirst();
+            () => h.OkButtonClicked(false), ButtonStyle.Primary, MenuArt.Check, GameAction.Back, fontSize: 40 / RobotSelectionHandler.RestScale).FocusFirst();
         Highlighted(ok);
         h.okButton = ok.SceneObject;
         h.purchaseSuccessfulDialogue = bought;
@@ -157,7 +157,7 @@ public static class RobotSelectionContent
         UiKit.Label("text", poorPanel.Transform, "Watch a video for " + RobotSelectionHandler.CoinsPerVideo + " coins,\nor finish missions to earn more.", 36, TopCenter,
             Layout.DialogText + new Vector2(0, 80), Layout.DialogTextSize, Palette.MutedText);
         Button("NotEnoughCoinsOk", poorPanel.Transform, "OK", BottomCenter, Layout.DialogOk, Layout.DialogOkSize, () => h.OkButtonClicked(true),
-            ButtonStyle.Primary, MenuArt.Check, Key.Escape, PadButton.B, fontSize: 40).FocusFirst();
+            ButtonStyle.Primary, MenuArt.Check, GameAction.Back, fontSize: 40).FocusFirst();
         h.notEnoughCoinsDialogue = poor;
     }
 
