@@ -4,9 +4,6 @@ using Gearshift.Menus;
 
 namespace Gearshift.Scene.Menus;
 
-/// <summary>How a menu button looks: the main action, a second one, or a quiet one.</summary>
-public enum ButtonStyle { Primary, Secondary, Quiet, Danger }
-
 /// <summary>
 /// The menus' widgets built from <see cref="MenuArt"/>: screens, dialogs, buttons with icons,
 /// badges. Positions are offsets from the anchor of the parent rect, sizes in reference pixels.
