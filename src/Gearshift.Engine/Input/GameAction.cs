@@ -8,8 +8,10 @@ public enum GameAction
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
     Back,
+    // The gameplay HUD's controls.
+    Fire, Rocket, Fly, Weapon, PickUp, ChangeForm, Boost,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, WatchVideo,
     // The menus' focus: move it, step on to the next control, press it, go back.
     MenuUp, MenuDown, MenuLeft, MenuRight, MenuNext, MenuSelect, MenuBack,
     // The window's own keys.

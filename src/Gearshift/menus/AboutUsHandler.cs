@@ -1,7 +1,6 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Outside.Services;
-using Gearshift.Shared;
 
 namespace Gearshift.Menus;
 
@@ -11,7 +10,7 @@ public sealed class AboutUsHandler : Component
     public void BackButtonClicked()
     {
         Click();
-        SceneManager.LoadScene(SceneNames.GamePlay);
+        SceneManager.LoadScene(GameManager.SceneName);
     }
 
     public void MoreAppsButton()

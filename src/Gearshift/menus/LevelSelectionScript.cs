@@ -1,7 +1,6 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Outside.Services;
-using Gearshift.Shared;
 
 namespace Gearshift.Menus;
 
@@ -82,7 +81,7 @@ public sealed class LevelSelectionScript : Component
     public void backButtonPressed()
     {
         Click();
-        SceneManager.LoadScene(SceneNames.GamePlay);
+        SceneManager.LoadScene(GameManager.SceneName);
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Outside.Services;
-using Gearshift.Shared;
 
 namespace Gearshift.Menus;
 
@@ -143,7 +142,7 @@ public sealed class RobotSelectionHandler : Component
         SoundManager.instance?.SetSelectionScreenMusic(false);
         GameConstants.currentRobot = currentRobot;
         GameConstants.PlayLevel = true;
-        SceneManager.LoadScene(SceneNames.GamePlay);
+        SceneManager.LoadScene(GameManager.SceneName);
         AdsUtility.showAd(1);
     }
 

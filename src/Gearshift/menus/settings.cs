@@ -1,6 +1,5 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
-using Gearshift.Shared;
 
 namespace Gearshift.Menus;
 
@@ -51,7 +50,7 @@ public sealed class settings : Component
     public void BackButtonClicked()
     {
         SoundManager.instance?.PlayButtonClickSound();
-        SceneManager.LoadScene(SceneNames.GamePlay);
+        SceneManager.LoadScene(GameManager.SceneName);
     }
 
     private void OnMusicSlider(float _)
