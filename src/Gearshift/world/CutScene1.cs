@@ -12,12 +12,14 @@ public sealed class CutScene1 : Component
     /// <summary>Seconds the cutscene stays on after the fire starts.</summary>
     public float delay;
 
-    protected override void Wake()
-    {
-        if (fire == null) throw new InvalidOperationException($"{SceneObject.Path}: the fire cutscene needs its fire");
-    }
+    private bool _wired;
 
-    protected override void FirstFrame() => StartRoutine(nameof(particlesActive));
+    protected override void Wake() => _wired = Required.Check(this, fire) != null;
+
+    protected override void FirstFrame()
+    {
+        if (_wired) StartRoutine(nameof(particlesActive));
+    }
 
     public IEnumerator<Wait> particlesActive()
     {

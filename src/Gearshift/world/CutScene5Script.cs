@@ -12,13 +12,18 @@ public sealed class CutScene5Script : Component
     public SceneObject car_animated = null!;
     public SceneObject car_flying = null!;
 
-    protected override void Wake()
-    {
-        if (car_dummy == null || car_animated == null || car_flying == null)
-            throw new InvalidOperationException($"{SceneObject.Path}: the flying-car cutscene needs its parked, folding and flying cars");
-    }
+    private bool _wired;
 
-    protected override void FirstFrame() => StartRoutine(nameof(CutsceneActive));
+    /// <summary>Each part checked (no short cut), so every missing one is named.</summary>
+    protected override void Wake() =>
+        _wired = Required.Check(this, car_dummy) != null
+        & Required.Check(this, car_animated) != null
+        & Required.Check(this, car_flying) != null;
+
+    protected override void FirstFrame()
+    {
+        if (_wired) StartRoutine(nameof(CutsceneActive));
+    }
 
     public IEnumerator<Wait> CutsceneActive()
     {

@@ -11,13 +11,17 @@ public sealed class CutSceneHandler : Component
     public SceneObject jet = null!;
     public SceneObject robotransform = null!;
 
-    protected override void Wake()
-    {
-        if (jet == null || robotransform == null)
-            throw new InvalidOperationException($"{SceneObject.Path}: the jet-to-robot cutscene needs its jet and the robot's transformation");
-    }
+    private bool _wired;
 
-    protected override void FirstFrame() => StartRoutine(nameof(cutScene));
+    /// <summary>Each part checked (no short cut), so every missing one is named.</summary>
+    protected override void Wake() =>
+        _wired = Required.Check(this, jet) != null
+        & Required.Check(this, robotransform) != null;
+
+    protected override void FirstFrame()
+    {
+        if (_wired) StartRoutine(nameof(cutScene));
+    }
 
     public IEnumerator<Wait> cutScene()
     {

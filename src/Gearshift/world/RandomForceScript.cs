@@ -13,10 +13,7 @@ public sealed class RandomForceScript : Component
 
     public Rigidbody rb = null!;
 
-    protected override void Wake()
-    {
-        if (rb == null) throw new InvalidOperationException($"{SceneObject.Path}: a pushed object needs its rigid body");
-    }
+    protected override void Wake() => rb = Required.Check(this, rb ?? GetComponent<Rigidbody>())!;
 
-    protected override void Update() => rb.AddForce(Transform.Forward * Push, ForceMode.Force);
+    protected override void Update() => rb?.AddForce(Transform.Forward * Push, ForceMode.Force);
 }

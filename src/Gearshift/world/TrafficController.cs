@@ -21,10 +21,7 @@ public sealed class TrafficController : Component
     /// <summary>A counting body stood in the volume in the latest physics step.</summary>
     public bool IsHolding => _holding;
 
-    protected override void Wake()
-    {
-        if (car == null) throw new InvalidOperationException($"{SceneObject.Path}: a traffic guard needs the path mover of the car it guards");
-    }
+    protected override void Wake() => car = Required.Check(this, car)!;
 
     /// <summary>
     /// A body switched off inside the volume (an enemy killed, the robot converting) never leaves it,
@@ -33,24 +30,25 @@ public sealed class TrafficController : Component
     protected override void PhysicsStep()
     {
         _step++;
+        if (car is null) return;
         if (_holding && _lastSeenStep < _step - 1) DriveOn();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Counts(other)) return;
+        if (car is null || !Counts(other)) return;
         Log.Info("enter men");
         Hold();
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Counts(other)) Hold();
+        if (car is not null && Counts(other)) Hold();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (Counts(other)) DriveOn();
+        if (car is not null && Counts(other)) DriveOn();
     }
 
     private void Hold()

@@ -19,10 +19,11 @@ public sealed class TrafficHandler : Component
     public SceneObject[] trafficCars = [];
     public SceneObject[] civilians = [];
 
+    /// <summary>A car list too short for the levels' numbers is a wiring fault: said once here, and the missing cars are skipped.</summary>
     protected override void Wake()
     {
         if (trafficCars.Length <= HighestListedCar || trafficCars.Contains(null!) || civilians.Contains(null!))
-            throw new InvalidOperationException($"{SceneObject.Path}: the traffic needs at least {HighestListedCar + 1} cars and no empty entries, got {trafficCars.Length} cars");
+            Log.Error($"{SceneObject.Path}: the traffic needs at least {HighestListedCar + 1} cars and no empty entries, it has {trafficCars.Length} cars");
     }
 
     protected override void FirstFrame() => StartRoutine(nameof(HandleTrafficCars));
@@ -30,10 +31,10 @@ public sealed class TrafficHandler : Component
     public IEnumerator<Wait> HandleTrafficCars()
     {
         if (GameConstants.currentLevel == LevelWithoutCivilians)
-            foreach (var civilian in civilians) civilian.SetActive(false);
+            foreach (var civilian in civilians) civilian?.SetActive(false);
         yield return Wait.Seconds(CarsOffDelay);
         foreach (int index in CarsSwitchedOff(GameConstants.currentLevel, trafficCars.Length))
-            trafficCars[index].SetActive(false);
+            if (index < trafficCars.Length) trafficCars[index]?.SetActive(false);
     }
 
     /// <summary>Indices of the cars level <paramref name="level"/> switches off, out of <paramref name="carCount"/>.</summary>

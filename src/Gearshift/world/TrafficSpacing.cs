@@ -45,7 +45,7 @@ public sealed class TrafficSpacing : Component
 
     protected override void Wake()
     {
-        if (cars.Contains(null!)) throw new InvalidOperationException($"{SceneObject.Path}: the traffic's spacing has an empty car entry");
+        cars = cars.Where(c => Required.Check(this, c) != null).ToArray();
         _cruise = cars.Select(c => c.speed).ToArray();
         _gap = new float[cars.Length];
         _halfLength = cars.Select(c => c.GetComponent<BoxCollider>() is { } box ? box.Size.Z * c.Transform.LocalScale.Z / 2 : DefaultHalfLength).ToArray();

@@ -21,9 +21,8 @@ public sealed class TrailEffectManager : Component
 
     protected override void FirstFrame()
     {
-        trailRender = GetComponent<TrailRenderer>()
-            ?? throw new InvalidOperationException($"{SceneObject.Path}: a pulsing trail needs a trail renderer on its object");
-        StartRoutine(Breathe(), nameof(Breathe));
+        trailRender = Required.Check(this, GetComponent<TrailRenderer>());
+        if (trailRender != null) StartRoutine(Breathe(), nameof(Breathe));
     }
 
     /// <summary>One shrinking or growing step every <see cref="StepEvery"/> seconds, chained for as long as the object is on.</summary>

@@ -11,13 +11,17 @@ public sealed class cutscene6Script : Component
     public SceneObject car_dummy = null!;
     public SceneObject robo_animated = null!;
 
-    protected override void Wake()
-    {
-        if (car_dummy == null || robo_animated == null)
-            throw new InvalidOperationException($"{SceneObject.Path}: the car-to-robot cutscene needs its parked car and the robot's fold");
-    }
+    private bool _wired;
 
-    protected override void FirstFrame() => StartRoutine(nameof(CutsceneActive));
+    /// <summary>Each part checked (no short cut), so every missing one is named.</summary>
+    protected override void Wake() =>
+        _wired = Required.Check(this, car_dummy) != null
+        & Required.Check(this, robo_animated) != null;
+
+    protected override void FirstFrame()
+    {
+        if (_wired) StartRoutine(nameof(CutsceneActive));
+    }
 
     public IEnumerator<Wait> CutsceneActive()
     {

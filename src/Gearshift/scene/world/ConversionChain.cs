@@ -13,13 +13,18 @@ public sealed class ConversionChain : Component
     /// <summary>How long each stage shows before the next; the last stage's entry is not used.</summary>
     public float[] seconds = [];
 
+    private bool _wired;
+
     protected override void Wake()
     {
-        if (stages.Length == 0 || seconds.Length < stages.Length - 1 || stages.Contains(null!))
-            throw new InvalidOperationException($"{SceneObject.Path}: a conversion chain needs its stages and a time for each but the last");
+        _wired = stages.Length > 0 && seconds.Length >= stages.Length - 1 && stages.All(s => Required.Check(this, s) != null);
+        if (!_wired) Log.Error($"{SceneObject.Path}: a conversion chain needs its stages and a time for each but the last");
     }
 
-    protected override void FirstFrame() => StartRoutine(Play(), nameof(Play));
+    protected override void FirstFrame()
+    {
+        if (_wired) StartRoutine(Play(), nameof(Play));
+    }
 
     private IEnumerator<Wait> Play()
     {

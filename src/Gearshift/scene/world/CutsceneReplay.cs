@@ -17,12 +17,10 @@ public sealed class CutsceneReplay : Component
     /// <summary>The cutscene playing now, or null before the first.</summary>
     public SceneObject? Current => _current;
 
-    protected override void Wake()
+    protected override void FirstFrame()
     {
-        if (build == null) throw new InvalidOperationException($"{SceneObject.Path}: a cutscene replay needs its builder");
+        if (Required.Check(this, build) != null) StartRoutine(Replay(), nameof(Replay));
     }
-
-    protected override void FirstFrame() => StartRoutine(Replay(), nameof(Replay));
 
     private IEnumerator<Wait> Replay()
     {

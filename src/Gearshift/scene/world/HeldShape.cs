@@ -6,10 +6,9 @@ namespace Gearshift.Scene.World;
 /// <summary>Holds a conversion model in its end shape from the moment it shows (the flying car after its fold); switch its fold player off.</summary>
 public sealed class HeldShape : Component
 {
-    private FoldRig _rig = null!;
+    private FoldRig? _rig;
 
-    protected override void Wake() =>
-        _rig = GetComponent<FoldRig>() ?? throw new InvalidOperationException($"{SceneObject.Path}: a held shape needs the model's fold rig");
+    protected override void Wake() => _rig = Required.Check(this, GetComponent<FoldRig>());
 
-    protected override void OnEnable() => _rig.Apply(1f);
+    protected override void OnEnable() => _rig?.Apply(1f);
 }

@@ -9,15 +9,14 @@ public sealed class WaypointHold : Component
     // ---- Tuning ----
     public float seconds = 6f;
 
-    private PathMover _mover = null!;
+    private PathMover? _mover;
     private int _heading = -1;
 
-    protected override void Wake() =>
-        _mover = GetComponent<PathMover>() ?? throw new InvalidOperationException($"{SceneObject.Path}: a waypoint hold needs a path mover on its object");
+    protected override void Wake() => _mover = Required.Check(this, GetComponent<PathMover>());
 
     protected override void Update()
     {
-        if (_mover.TargetIndex == _heading) return;
+        if (_mover == null || _mover.TargetIndex == _heading) return;
         if (_heading >= 0) _mover.Pause(seconds);
         _heading = _mover.TargetIndex;
     }
