@@ -7,7 +7,7 @@ using Gearshift.Scene.World;
 namespace Gearshift.Bench;
 
 /// <summary>
-/// One headless frame of the city's ambient traffic: "traffic" is its 24 cars (guard volumes, spacing)
+/// One headless frame of the city's ambient traffic: "traffic" is its 33 cars (guard volumes, spacing)
 /// and 16 civilians alone; "gameplay" is the whole "GamePlay" scene in a robot level, the traffic
 /// driving through the city round the robot. Budget: well under the 1 ms of a level's logic, nothing
 /// allocated once the contact pairs have settled.

@@ -8,8 +8,7 @@ namespace Gearshift.World;
 /// Keeps the traffic cars from driving into one another: a car eases off when another stands in its
 /// lane ahead (queued behind a car its guard holds, or one crossing the junction in front) and stops
 /// short of it, and it slows into sharp turns. It works on the path movers' speeds only, so a guard's
-/// pause and resume keep their meaning. Cars waiting on each other in a circle at a junction would
-/// wait for ever; the lowest-numbered of them goes first.
+/// pause and resume keep their meaning.
 /// </summary>
 public sealed class TrafficSpacing : Component
 {
@@ -39,6 +38,8 @@ public sealed class TrafficSpacing : Component
     private float[] _gap = [];
     private float[] _halfLength = [];
     private int[] _blocker = [];
+    private float[] _bodyGap = [];
+    private int[] _bodyBlocker = [];
 
     /// <summary>The car that car <paramref name="index"/> is waiting behind, or -1.</summary>
     public int BlockerOf(int index) => _blocker[index];
@@ -50,6 +51,8 @@ public sealed class TrafficSpacing : Component
         _gap = new float[cars.Length];
         _halfLength = cars.Select(c => c.GetComponent<BoxCollider>() is { } box ? box.Size.Z * c.Transform.LocalScale.Z / 2 : DefaultHalfLength).ToArray();
         _blocker = new int[cars.Length];
+        _bodyGap = new float[cars.Length];
+        _bodyBlocker = new int[cars.Length];
     }
 
     protected override void Update()
@@ -63,13 +66,14 @@ public sealed class TrafficSpacing : Component
     /// For each car, the nearest other car that takes up its lane ahead. Another car takes up the stretch
     /// from its tail to a second's drive past its nose, so a car about to cross the lane ahead counts
     /// before it is in it; only cars whose centre is ahead count, so nobody waits for the car behind.
+    /// The nearest one whose body alone is in the lane is kept too, for breaking circles.
     /// </summary>
     private void FindBlockers()
     {
         for (int i = 0; i < cars.Length; i++)
         {
-            _blocker[i] = -1;
-            _gap[i] = float.PositiveInfinity;
+            _blocker[i] = _bodyBlocker[i] = -1;
+            _gap[i] = _bodyGap[i] = float.PositiveInfinity;
             if (!Driving(i)) continue;
             var t = cars[i].Transform;
             var at = t.Position;
@@ -78,16 +82,20 @@ public sealed class TrafficSpacing : Component
             for (int j = 0; j < cars.Length; j++)
             {
                 if (j == i || !cars[j].SceneObject.ActiveInHierarchy) continue;
-                float gap = GapTo(j, at, forward, right);
+                float gap = GapTo(j, at, forward, right, withIntent: true);
                 if (gap >= _gap[i] || gap >= SlowGap) continue;
                 _gap[i] = gap;
                 _blocker[i] = j;
+                float body = GapTo(j, at, forward, right, withIntent: false);
+                if (body >= _bodyGap[i]) continue;
+                _bodyGap[i] = body;
+                _bodyBlocker[i] = j;
             }
         }
     }
 
-    /// <summary>How far ahead car <paramref name="j"/>'s stretch first enters the lane of a car at <paramref name="at"/>; infinity when it does not.</summary>
-    private float GapTo(int j, Vector3 at, Vector3 forward, Vector3 right)
+    /// <summary>How far ahead car <paramref name="j"/>'s stretch (or its body alone) first enters the lane of a car at <paramref name="at"/>; infinity when it does not.</summary>
+    private float GapTo(int j, Vector3 at, Vector3 forward, Vector3 right, bool withIntent)
     {
         var other = cars[j];
         var offset = other.Transform.Position - at;
@@ -95,7 +103,7 @@ public sealed class TrafficSpacing : Component
         float centreAhead = Vector3.Dot(offset, forward);
         if (centreAhead <= 0) return float.PositiveInfinity;
         var heading = Flat(other.Transform.Forward);
-        float speed = other.IsPaused || !other.IsMoving ? 0f : other.speed;
+        float speed = !withIntent || other.IsPaused || !other.IsMoving ? 0f : other.speed;
         float from = -_halfLength[j], to = _halfLength[j] + speed * IntentSeconds;
         // Along the other car's stretch, lateral = l0 + s·lh and ahead = f0 + s·fh.
         float l0 = Vector3.Dot(offset, right), lh = Vector3.Dot(heading, right);
@@ -115,21 +123,30 @@ public sealed class TrafficSpacing : Component
         return farther <= 0 ? float.PositiveInfinity : MathF.Max(0f, nearer);
     }
 
-    /// <summary>A car that would, through the cars it waits behind, wait on itself goes if it is the lowest-numbered of that circle.</summary>
+    /// <summary>
+    /// Cars that, through the cars they wait behind, wait on themselves would wait for ever. One of the
+    /// circle goes, minding only the bodies in its way: the lowest-numbered whose lane is clear of
+    /// bodies (a car already in the crossing, say, rather than the one its body stands in front of).
+    /// </summary>
     private void BreakCircles()
     {
         for (int i = 0; i < cars.Length; i++)
         {
-            int lowest = i;
             int k = _blocker[i];
-            for (int steps = 0; k >= 0 && k != i && steps < cars.Length; steps++)
+            for (int steps = 0; k >= 0 && k != i && steps < cars.Length; steps++) k = _blocker[k];
+            if (k != i) continue;
+            int goer = -1, lowest = i;
+            k = i;
+            do
             {
                 lowest = Math.Min(lowest, k);
+                if (_bodyGap[k] > StopGap && (goer < 0 || k < goer)) goer = k;
                 k = _blocker[k];
             }
-            if (k != i || lowest != i) continue;
-            _blocker[i] = -1;
-            _gap[i] = float.PositiveInfinity;
+            while (k != i);
+            if ((goer < 0 ? lowest : goer) != i) continue;
+            _blocker[i] = _bodyBlocker[i];
+            _gap[i] = _bodyGap[i];
         }
     }
 

@@ -61,10 +61,10 @@ public sealed class TrafficContentTests
     }
 
     [Theory]
-    [InlineData(3, 24, 16)]
+    [InlineData(3, 33, 16)]
     [InlineData(0, 2, 16)]
-    [InlineData(6, 21, 16)]
-    [InlineData(10, 24, 0)]
+    [InlineData(6, 30, 16)]
+    [InlineData(10, 33, 0)]
     public void Every_level_has_the_city_traffic_driving_thinned_as_the_level_asks(int level, int cars, int civilians)
     {
         using var game = new GameHarness(level: level);

@@ -10,8 +10,8 @@ namespace Gearshift.Scene.World;
 
 /// <summary>
 /// "Streets": the city's life to look at, opened with --scene Streets, never from the menus. The
-/// game's traffic drives every route (no level thins it out); a stand-in robot steps into a lane and
-/// back and an enemy soldier crosses a street, so the cars they stand in front of stop and queue; the
+/// game's traffic drives every route (no level thins it out); a stand-in robot steps from the park into a lane
+/// and back and an enemy soldier crosses a street, so the cars they stand in front of stop and queue; the
 /// cutscenes replay one after another along the avenue north of the central junction, with a spinning
 /// marker by the kerb. Function keys move the camera between viewpoints.
 /// </summary>
@@ -30,7 +30,8 @@ public static class StreetsScene
     private static readonly Vector3 FireAt = new(CityLayout.BlockCenter(2, 3).X + CityLayout.BlockSize / 2 - CityLayout.SidewalkWidth, 6.8f, 50f);
     private static readonly Vector3 MarkerAt = new(Kerb + 2.5f, CityLayout.KerbHeight, 30f);
     private const float ReplayEvery = 12f;
-    private const float StandInZ = 100f;
+    /// <summary>Halfway along the park's west side.</summary>
+    private static readonly float StandInZ = CityLayout.BlockCenter(2, 2).Z;
 
     public static void Build(Engine.Scene scene)
     {
@@ -48,18 +49,18 @@ public static class StreetsScene
         scene.Add(Spectator(traffic, robot, replays).SceneObject);
     }
 
-    /// <summary>A robot stepping into the northbound lane of the avenue and out, and a soldier crossing road 4 south of the park; returns the robot.</summary>
+    /// <summary>A robot stepping from the park into the northbound lane of road 2 and back, and a soldier crossing row 2 further west; returns the robot.</summary>
     private static SceneObject StandIns(Engine.Scene scene)
     {
         var robot = RobotModel.Build(1);
         robot.Name = "standInRobot";
         robot.Tag = Tags.Player;
-        Walk(robot, new Vector3(Kerb + 2f, CityLayout.KerbHeight, StandInZ), new Vector3(CityLayout.LaneOffset, 0, StandInZ), 2.5f, 7f);
+        float road = CityLayout.RoadCenter(2);
+        Walk(robot, new Vector3(road + Kerb + 2f, CityLayout.KerbHeight, StandInZ), new Vector3(road + CityLayout.LaneOffset, 0, StandInZ), 2.5f, 7f);
         scene.Add(robot);
 
         var soldier = EnemySoldierModel.Build(1, "standInEnemy");
         soldier.Tag = Tags.Enemy;
-        float road = CityLayout.RoadCenter(2);
         float across = CityLayout.RoadCenter(1) + 20f;
         Walk(soldier, new Vector3(across, CityLayout.KerbHeight, road - Kerb - 1.5f), new Vector3(across, 0, road + Kerb + 1.5f), 1.6f, 4f);
         scene.Add(soldier);
@@ -114,7 +115,7 @@ public static class StreetsScene
                 new("junction", new Vector3(-16f, 9f, -18f), new Vector3(4f, 0, 6f)),
                 new("city", new Vector3(-260, 170, -260), Vector3.Zero),
                 new("followCar", new Vector3(-2.5f, 3f, -10f), new Vector3(0, 0.8f, 4f), traffic.Cars[0].Transform),
-                new("standIn", new Vector3(-1f, 3.5f, StandInZ - 30f), new Vector3(CityLayout.LaneOffset, 1f, StandInZ)),
+                new("standIn", new Vector3(CityLayout.RoadCenter(2) - 2f, 3.2f, StandInZ - 30f), new Vector3(CityLayout.RoadCenter(2) + CityLayout.LaneOffset, 1f, StandInZ)),
                 new("civilians", new Vector3(-2.5f, 2.2f, -6f), new Vector3(0, 1f, 2f), civilian),
                 Framed("fire", replays[0], CutsceneContent.FireView),
                 Framed("flyingCar", replays[1], CutsceneContent.FlyingCarView),

@@ -27,13 +27,13 @@ public static class TrafficRoutes
     public static readonly TrafficRoute[] Standard =
     [
         // Clockwise round downtown: four right turns.
-        new("downtownRing", [(1, 1), (1, 5), (5, 5), (5, 1)], 10f, [S, T, S, V, S, T]),
+        new("downtownRing", [(1, 1), (1, 5), (5, 5), (5, 1)], 10f, [S, T, S, V, S, T, S, S]),
         // Round the west and south: left turns, and a right one onto the avenue.
-        new("westLoop", [(0, 0), (6, 0), (6, 3), (3, 3), (3, 6), (0, 6)], 11f, [S, V, T, S, P, S, T, S]),
+        new("westLoop", [(0, 0), (6, 0), (6, 3), (3, 3), (3, 6), (0, 6)], 11f, [S, V, T, S, P, S, T, S, V, S, T]),
         // Round the park, slowly.
-        new("parkLoop", [(2, 2), (2, 3), (3, 3), (3, 2)], 8f, [T, S, S]),
+        new("parkLoop", [(2, 2), (2, 3), (3, 3), (3, 2)], 8f, [T, S, S, V]),
         // Zigzag across the middle and the north-east, crossing the other routes.
-        new("crossTown", [(0, 2), (4, 2), (4, 4), (6, 4), (6, 6), (2, 6), (2, 4), (0, 4)], 9.5f, [S, T, V, S, S, T, S]),
+        new("crossTown", [(0, 2), (4, 2), (4, 4), (6, 4), (6, 6), (2, 6), (2, 4), (0, 4)], 9.5f, [S, T, V, S, S, T, S, V, S, T]),
     ];
 
     /// <summary>The junction's centre, on the road surface.</summary>
