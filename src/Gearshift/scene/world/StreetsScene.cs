@@ -115,7 +115,7 @@ public static class StreetsScene
                 new("junction", new Vector3(-16f, 9f, -18f), new Vector3(4f, 0, 6f)),
                 new("city", new Vector3(-260, 170, -260), Vector3.Zero),
                 new("followCar", new Vector3(-2.5f, 3f, -10f), new Vector3(0, 0.8f, 4f), traffic.Cars[0].Transform),
-                new("standIn", new Vector3(CityLayout.RoadCenter(2) - 2f, 3.2f, StandInZ - 30f), new Vector3(CityLayout.RoadCenter(2) + CityLayout.LaneOffset, 1f, StandInZ)),
+                new("standIn", new Vector3(CityLayout.RoadCenter(2) - 3f, 3f, StandInZ - 16f), new Vector3(CityLayout.RoadCenter(2) + CityLayout.LaneOffset, 0.8f, StandInZ - 2f)),
                 new("civilians", new Vector3(-2.5f, 2.2f, -6f), new Vector3(0, 1f, 2f), civilian),
                 Framed("fire", replays[0], CutsceneContent.FireView),
                 Framed("flyingCar", replays[1], CutsceneContent.FlyingCarView),
