@@ -1,5 +1,5 @@
-using Gearshift.Scene.Levels.Rescue;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Rescue;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;

@@ -1,5 +1,5 @@
-using Gearshift.Scene.Levels.Rescue;
 using System.Numerics;
+using Gearshift.Scene.Levels.Rescue;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;

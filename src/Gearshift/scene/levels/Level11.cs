@@ -1,4 +1,5 @@
 using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Rescue;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -11,9 +12,10 @@ internal static class Level11
         Name = "policeStationSiege",
         Dual = true,
         KillTarget = 8,
-        Objective = "Criminals are shooting their way out of the police station. Take down all 8 and carry the wounded officers to safety.",
-        Start = Looking(OnRoadNorthSouth(2, 60f, lane: 3.5f), Before(Landmark.PoliceStation, 5f)),
+        Objective = "Gunmen shot their way out of the police station. Lift the wounded civilian (E) and carry her to the ambulance at the corner; then stop the gang that comes back and carry the second civilian to the police van. Follow the map point.",
+        Start = Looking(OnRoadEastWest(3, -45f, lane: 3.5f), Before(Landmark.PoliceStation, 2f, along: -6f)),
         PickUp = Looking(Before(Landmark.PoliceStation, 0.8f, along: -6f), Before(Landmark.PoliceStation, 0f, along: -6f)),
         Enemies = Squad(Before(Landmark.PoliceStation, 7f), 8, spread: 8f, robots: 2),
+        Content = PoliceStationContent.Build,
     };
 }

@@ -4,6 +4,7 @@ using Gearshift.Gameplay;
 using Gearshift.Levels;
 using Gearshift.Robot;
 using Gearshift.Scene.Meshes;
+using Gearshift.Scene;
 using Gearshift.Scene.Models;
 using Gearshift.Shared;
 
@@ -121,6 +122,16 @@ public static class RescueKit
         car.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(0, pose.Yaw, 0));
         car.SetParent(parent);
         return car;
+    }
+
+    /// <summary>A full-screen image on a canvas of the level's own, over the HUD, for the fades; hidden until a fade shows it.</summary>
+    public static UiImage FadeImage(SceneObject parent, string name = "fade")
+    {
+        var canvas = UiKit.Canvas(name + "Canvas", CanvasOrder.Hud + 5);
+        canvas.SetParent(parent);
+        var image = UiKit.Cover("blackImage", canvas.Transform, new Color(0f, 0f, 0f, 0f));
+        image.SceneObject.SetActive(false);
+        return image;
     }
 
     /// <summary>Keeps the map points off the screen cameras; only the minimap's sees their layer.</summary>
