@@ -21,7 +21,7 @@ public static class PreferenceKeys
     public static readonly IntPreference revive = new("revive", 0);
     public static readonly IntPreference okTutorial = new("okTutorial", 0);
     public static readonly IntPreference okTutorial1 = new("okTutorial1", 0);
-    /// <summary>Nothing writes it, so it always reads 0.</summary>
+    /// <summary>1 once the tutorial has been played to its end, so it is not offered again.</summary>
     public static readonly IntPreference Tutorial_Done = new("Tutorial_Done", 0);
     /// <summary>Decimal text of the binary date-time of the last quit; the default is the current moment.</summary>
     public static readonly StringPreference sysString = new("sysString", () => BinaryText(Now()));

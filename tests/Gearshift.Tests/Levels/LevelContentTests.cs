@@ -102,18 +102,6 @@ public sealed class LevelContentTests
         h.Seconds(5.2);
         Assert.True(model.SceneObject.ActiveInHierarchy);
         var plan = model.GetComponent<LevelActors>()!.plan;
-        // All of them are there; a level may hold some back for a later part (the police station's gang), but none live elsewhere.
-        var placed = EnemiesUnder(model.SceneObject).ToList();
-        Assert.Equal(plan.Enemies.Count + plan.Planes.Count, placed.Count);
-        Assert.Equal(placed.Count(e => e.ActiveInHierarchy), h.Scene.FindAllWithTag("Enemy").Count);
-    }
-
-    private static IEnumerable<SceneObject> EnemiesUnder(SceneObject root)
-    {
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.SceneObject.CompareTag("Enemy")) yield return child.SceneObject;
-            else foreach (var e in EnemiesUnder(child.SceneObject)) yield return e;
-        }
+        Assert.Equal(plan.Enemies.Count + plan.Planes.Count, h.Scene.FindAllWithTag("Enemy").Count);
     }
 }

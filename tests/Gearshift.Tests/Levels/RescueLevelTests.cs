@@ -88,15 +88,20 @@ public sealed class RescueLevelTests
         Assert.False(h.IsActive(LevelPath(11, "cutSceneCam")));
         h.Click("OkButtonClicked");
         h.Seconds(0.5);
+        // The gang at the corner first: the counter fills, but a dual level does not end by kills.
+        Kill(h, Enemies(h).Count);
+        h.Seconds(2);
+        Assert.Equal("8/8", Counter(h));
+        Assert.Null(HudOf(h).OpenDialog);
 
         StepInto(h, LevelPath(11, "pickingPosition1"));
         PickUp(h);
         Assert.False(h.IsActive(LevelPath(11, "realCivilian")));
         StepInto(h, LevelPath(11, RescueKit.DropSpot));
         h.Seconds(1.5);
+        Assert.Equal(PoliceStationContent.ReinforcementCount, Enemies(h).Count);
         Kill(h, Enemies(h).Count);
         h.Seconds(2.5);
-        Assert.Equal("8/8", Counter(h));
         Assert.False(Carrying(h));
         Assert.Null(HudOf(h).OpenDialog);
         Assert.True(h.IsActive(LevelPath(11, PoliceStationContent.RealCriminals)));

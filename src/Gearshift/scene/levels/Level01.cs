@@ -1,4 +1,5 @@
 using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Rescue;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -14,5 +15,6 @@ internal static class Level01
         Objective = "A gang has taken the street outside the police station. Take down all 5 gunmen.",
         Start = Looking(OnRoadEastWest(3, -45f, lane: -3.5f), Before(Landmark.PoliceStation, 7f)),
         Enemies = Squad(Before(Landmark.PoliceStation, 7f), 5, spread: 8f),
+        Content = TutorialContent.Build,
     };
 }

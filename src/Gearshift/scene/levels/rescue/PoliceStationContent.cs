@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Levels;
 using Gearshift.Outside.Effects;
+using Gearshift.Outside.Enemies;
 using Gearshift.Scene.City;
 using Gearshift.Scene.Models;
 using static Gearshift.Scene.Levels.LevelDefaults;
@@ -9,10 +10,10 @@ using static Gearshift.Scene.Levels.LevelDefaults;
 namespace Gearshift.Scene.Levels.Rescue;
 
 /// <summary>
-/// The police-station level: two gunmen shoot a civilian at the door and run off down the street (on
-/// the scene's own camera); the robot carries the first wounded civilian to the ambulance at the
-/// corner, and once they are set down the gang comes back and a second civilian lies at the door,
-/// to be carried to the police van at the far corner.
+/// The police-station level: two gunmen shoot a civilian at the door and run off to their gang, which
+/// holds the western corner (on the scene's own camera); the robot carries the first wounded civilian
+/// to the ambulance at the eastern corner, and once they are set down more gunmen come back to the
+/// door and a second civilian lies there, to be carried to the police van behind the gang.
 /// </summary>
 public static class PoliceStationContent
 {
@@ -20,9 +21,12 @@ public static class PoliceStationContent
     public const string RealCriminals = "realCriminals";
     /// <summary>The opening scene's length: it hands over a moment before the level's own objective opens (10 s), so one OK starts the play.</summary>
     public const float DelayTime = 4.9f;
+    public const int ReinforcementCount = 3;
+    /// <summary>Where the gang holds out, between the station and the police van.</summary>
+    public static readonly Vector3 GangCorner = OnRoadEastWest(3, -150f);
 
     public static readonly Vector3 Ambulance = OnRoadEastWest(3, -92f, lane: -3.5f);
-    public static readonly Vector3 PoliceVan = OnRoadEastWest(3, -140f, lane: 3.5f);
+    public static readonly Vector3 PoliceVan = OnRoadNorthSouth(1, -20f, lane: 3.5f);
     private static Vector3 VictimAt => Before(Landmark.PoliceStation, 1.5f, along: -6f);
     public static Pose SecondPickUp => Looking(Before(Landmark.PoliceStation, 0.8f, along: 6f), Before(Landmark.PoliceStation, 0f, along: 6f));
 
@@ -34,9 +38,7 @@ public static class PoliceStationContent
             return;
         }
         var level = c.Level;
-        var criminals = new SceneObject(RealCriminals, level.Transform);
-        foreach (var enemy in level.Transform.Children.Where(t => t.SceneObject.Name.StartsWith("enemy")).ToList())
-            enemy.SceneObject.SetParent(criminals);
+        var criminals = Reinforcements(level);
 
         var inHand = RescueKit.InHand(c.Hub, variant: 5);
         var civilian1 = RescueKit.LyingPerson(level, firstPickUp, variant: 5, name: "realCivilian");
@@ -45,7 +47,7 @@ public static class PoliceStationContent
         civilian2.SetActive(false);
 
         var van = RescueKit.Goal(c, PoliceVan, inHand, variant: 6, final: true);
-        RescueKit.Parked(level, TrafficCarKind.Police, new Pose(PoliceVan + new Vector3(-4f, 0f, 3.5f), 90f));
+        RescueKit.Parked(level, TrafficCarKind.Police, new Pose(PoliceVan + new Vector3(0f, 0f, -6f), 180f));
         var second = RescueKit.PickUpMarker(c, SecondPickUp, van, inHand, name: "pickingPosition2");
         second.SetActive(false);
         var drop = RescueKit.Goal(c, Ambulance, inHand, variant: 5, final: false);
@@ -79,6 +81,22 @@ public static class PoliceStationContent
         script.SetActive(true);
     }
 
+    /// <summary>The gunmen who come back to the door for the second civilian.</summary>
+    private static SceneObject Reinforcements(SceneObject level)
+    {
+        var group = new SceneObject(RealCriminals, level.Transform);
+        int i = 0;
+        foreach (var placement in Squad(Before(Landmark.PoliceStation, 6f, along: 4f), ReinforcementCount, spread: 5f))
+        {
+            var soldier = EnemySoldierModel.Build(i, $"returningGunman_{i}");
+            EnemyKit.Equip(soldier, Soldier, EnemySoldierModel.DeadReplacement(i));
+            soldier.Transform.SetPositionAndRotation(placement.At, MathUtil.Euler(0, 180f, 0));
+            soldier.SetParent(group);
+            i++;
+        }
+        return group;
+    }
+
     /// <summary>Across the street from the door, looking at it.</summary>
     private static SceneObject Camera(SceneObject level)
     {
@@ -91,7 +109,7 @@ public static class PoliceStationContent
         return cam;
     }
 
-    /// <summary>Two gunmen at the door, ready to run off east along the street.</summary>
+    /// <summary>Two gunmen at the door, ready to run off west to their gang.</summary>
     private static SceneObject Gunmen(SceneObject level)
     {
         var group = new SceneObject("dummyCriminals", level.Transform);
@@ -106,7 +124,7 @@ public static class PoliceStationContent
             man.AddComponent(new PathMover
             {
                 speed = 7f, loop = false,
-                points = [at + new Vector3(6f, 0, -2f), at + new Vector3(40f, 0, -3f), at + new Vector3(90f, 0, -3f)],
+                points = [at + new Vector3(-6f, 0, -2f), at + new Vector3(-25f, 0, -3f), at + new Vector3(-45f, 0, -3f)],
             });
         }
         return group;

@@ -162,7 +162,7 @@ public static class RescueKit
         }
     }
 
-    private static SceneObject MapPoint(SceneObject owner, LevelContext c, Color colour)
+    public static SceneObject MapPoint(SceneObject owner, LevelContext c, Color colour)
     {
         var point = Parts.Model(owner, "rescueMapPoint", Glow(colour), b => b.AddPrism(Vector3.Zero, MapPointRadius, MapPointRadius, 0.5f, 20));
         point.Name = MapPointName;
@@ -173,7 +173,7 @@ public static class RescueKit
     }
 
     /// <summary>A ring on the ground and a beam of light above it, one mesh, so hiding it hides both.</summary>
-    private static void Model(SceneObject owner, Color colour, Vector3 at)
+    public static void Model(SceneObject owner, Color colour, Vector3 at)
     {
         var model = Parts.Model(owner, "rescueBeacon", Glow(colour), b =>
         {

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Levels;
+using Gearshift.Scene.Hud;
+using static Gearshift.Scene.Levels.LevelDefaults;
+
+namespace Gearshift.Scene.Levels.Rescue;
+
+/// <summary>
+/// The tutorial, played in the first robot level before its mission by a player who has not done it:
+/// walk to the blue ring in the park, look around, then fly up to the blue beam on the roof across the
+/// street and land. Every line names the desktop keys beside the touch controls.
+/// </summary>
+public static class TutorialContent
+{
+    public const string RootName = "tutorial";
+    public const string WalkPointName = "walkPoint";
+    public const string FlyPointName = "flyPoint";
+    public static readonly Color TargetColour = new(0.3f, 0.65f, 1f);
+
+    public static readonly string[] Texts =
+    [
+        "Walk to the blue ring in the park: W A S D or the arrow keys (left stick, or the joystick on a touch screen).",
+        "Look around: drag with the mouse on the right half of the screen (right stick, or swipe there).",
+        "Now take off: press G or the fly button.",
+        "You are flying! Look up or down to climb or dive, W A S D to fly.",
+        "The minimap (bottom left) shows where to go: the blue point.",
+        "Fly to the blue beam on the roof across the street.",
+        "Well done! Press G or the fly button again to land.",
+    ];
+
+    /// <summary>In the park behind the start, away from the way to the mission.</summary>
+    public static readonly Vector3 WalkTarget = new(RoadAt(3) - 40f, Sidewalk, RoadAt(3) - 22f);
+
+    public static void Build(LevelContext c)
+    {
+        if (PreferenceKeys.Tutorial_Done.Read() == 1) return;
+        var hub = c.Hub;
+        var start = c.Level.GetComponent<LevelModel>()?.startPosition;
+        var root = new SceneObject(RootName, c.Level.Transform);
+        root.SetActive(false);
+
+        var canvas = UiKit.Canvas("tutorialCanvas", CanvasOrder.Hud + 4);
+        canvas.SetParent(root);
+        var ct = canvas.Transform;
+        var heading = HudKit.Image("tutorialHeading", ct, HudLayout.Hint0, HudArt.Plate, Color.White);
+        HudKit.Text("title", heading.Transform, Slot.At(Slot.Top, 0, 10, 900, 40), "TRAINING", 30, HudColors.Gold, bold: true);
+        var line = HudKit.Text("tutorialText", heading.Transform, Slot.At(Slot.Center, 0, 16, 980, 100), "", 32, HudColors.Text, bold: true);
+        heading.SceneObject.SetActive(false);
+
+        var stick = HudKit.Image("joyStickButton", ct, Slot.At(Slot.BottomLeft, 260, -300, 420, 90), HudArt.Plate, Color.White);
+        HudKit.Text("keys", stick.Transform, Slot.At(Slot.Center, 0, 0, 400, 80), "W A S D  move", 34, HudColors.Gold, bold: true);
+        stick.SceneObject.SetActive(false);
+
+        var fly = HudKit.Image("FlyButton", ct, HudLayout.Fly with { Size = HudLayout.Fly.Size * 1.5f, Position = HudLayout.Fly.Position + HudLayout.Fly.Size * 0.25f }, HudArt.Halo, HudColors.Gold);
+        HudKit.Text("key", fly.Transform, Slot.At(Slot.Top, 0, -40, 300, 40), "press G", 30, HudColors.Gold, bold: true);
+        fly.SceneObject.SetActive(false);
+
+        var look = HudKit.Image("touchDetail", ct, Slot.At(Slot.Right, -300, 0, 460, 120), HudArt.Plate, Color.White);
+        HudKit.Text("text", look.Transform, Slot.At(Slot.Center, 0, 0, 440, 100), "drag here to look", 34, HudColors.Gold, bold: true);
+        look.SceneObject.SetActive(false);
+
+        var black = UiKit.Cover("blackImage", ct, new Color(0f, 0f, 0f, 0f), blocksClicks: false);
+        black.SceneObject.SetActive(false);
+
+        var walkPoint = Target(c, root, WalkPointName, WalkTarget, new Vector3(5f, 4f, 5f));
+        var roof = Rooftop(2, 3);
+        var flyPoint = Target(c, root, FlyPointName, roof, new Vector3(14f, 8f, 14f));
+        flyPoint.SetActive(false);
+        var map = flyPoint.Transform.GetChild(0).SceneObject;
+        var pointer = new SceneObject("pointerToFly", root.Transform);
+        pointer.Transform.Position = roof;
+        RescueKit.Model(pointer, TargetColour, Vector3.Zero);
+        pointer.SetActive(false);
+
+        var handler = root.AddComponent(new TutorialHandler
+        {
+            tutorialTexts = Texts, tutorialTextField = line, tutorialHeading = heading.SceneObject,
+            joyStickButton = stick.SceneObject, FlyButton = fly.SceneObject, touchDetails = [look.SceneObject],
+            pointerToFly = pointer, playerPoint = walkPoint, mapData = map, secondPosition = flyPoint,
+            StartPosition = start, myPlayer = hub?.myPlayer.Transform, blackImage = black,
+            fadeDelay = 0.04f, fadeAmount = 0.12f,
+        });
+        walkPoint.GetComponent<TutorialWalkPoint>()!.tutorialHandler = handler;
+        var last = flyPoint.GetComponent<TutorialWalkPoint>()!;
+        last.tutorialHandler = handler;
+        last.isLevelComplete = true;
+        root.AddComponent(new TutorialFlyBinding { tutorial = handler });
+
+        var gate = new SceneObject("trainingFirst", c.Level.Transform);
+        gate.AddComponent(new TrainingFirst { tutorial = root, hud = hub?.gpUiManager, levelHandler = hub?.levelHandler });
+    }
+
+    /// <summary>A walk point: its trigger over a ring and beam, its map point first among its children.</summary>
+    private static SceneObject Target(LevelContext c, SceneObject root, string name, Vector3 at, Vector3 volume)
+    {
+        var point = new SceneObject(name, root.Transform);
+        point.Transform.Position = at;
+        point.AddComponent(new BoxCollider { Size = volume, Center = new Vector3(0, volume.Y / 2, 0), IsTrigger = true });
+        RescueKit.MapPoint(point, c, TargetColour);
+        RescueKit.Model(point, TargetColour, Vector3.Zero);
+        point.AddComponent(new TutorialWalkPoint());
+        return point;
+    }
+}
