@@ -7,6 +7,8 @@ public enum GameAction
     // Axes: right, forward and up positive.
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
+    // The player's forms: the button to the other form, and the jet's boost (held).
+    ChangeForm, Boost,
     Back,
     // A dialog's buttons.
     Confirm, Decline, Quit, PrivacyPolicy, Terms,

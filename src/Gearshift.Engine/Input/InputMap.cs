@@ -35,6 +35,9 @@ public static class InputMap
         OnDrag(HorizontalTouch, Play, DragAcross), OnStick(HorizontalTouch, Play, PadAxis.RightX),
         OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
+        // Change form: whichever conversion button shows; boost while held, in the jet.
+        OnKey(ChangeForm, Play, Key.C), OnPad(ChangeForm, Play, PadButton.DpadUp),
+        OnKey(Boost, Play, Key.LeftShift), OnPad(Boost, Play, PadButton.LeftTrigger),
 
         // Back in menus, pause in play.
         OnKey(Back, Always, Key.Escape), OnPad(Back, Always, PadButton.Back), OnPad(Back, Always, PadButton.Start),

@@ -24,6 +24,8 @@ public class InputReaderTests
         { "Left", KeyboardKey.Left, GameAction.Horizontal, -1 },
         { "Right", KeyboardKey.Right, GameAction.Horizontal, 1 },
         { "Space", KeyboardKey.Space, GameAction.Jump, 1 },
+        { "C", KeyboardKey.C, GameAction.ChangeForm, 1 },
+        { "LeftShift", KeyboardKey.LeftShift, GameAction.Boost, 1 },
         { "Escape", KeyboardKey.Escape, GameAction.Back, 1 },
         { "F11", KeyboardKey.F11, GameAction.FullScreen, 1 },
         { "F12", KeyboardKey.F12, GameAction.Screenshot, 1 },
