@@ -1,0 +1,50 @@
+using System.Numerics;
+using Gearshift.Engine;
+
+namespace Gearshift.Scene.Models.Posing;
+
+/// <summary>
+/// The camera of a conversion model, on a child of the model's root: it follows the fold, from where
+/// the start shape's camera looks to where the end shape's camera will look, swinging out to one side
+/// and back so the folding parts are seen from three quarters rather than from straight behind.
+/// Offsets and look points are in the model's space; the progress is its <see cref="ConversionPlayer"/>'s.
+/// </summary>
+public sealed class ConversionView : Component
+{
+    // ---- Tuning ----
+    /// <summary>Degrees the view swings round the model at mid-fold.</summary>
+    public float swing = 38f;
+    /// <summary>How much farther the view stands at mid-fold, to take in the whole figure.</summary>
+    public float pullOut = 1.25f;
+
+    public ConversionPlayer player = null!;
+    /// <summary>Where the start shape's (robot's or car's) camera sits and looks.</summary>
+    public Vector3 startOffset, startLook;
+    /// <summary>Where the end shape's (car's or jet's) camera sits and looks.</summary>
+    public Vector3 endOffset, endLook;
+
+    protected override void Wake()
+    {
+        if (player == null) throw new InvalidOperationException($"{SceneObject.Path}: a conversion view needs the model's conversion player");
+    }
+
+    protected override void LateUpdate()
+    {
+        var (position, look) = PoseAt(player.Progress);
+        Transform.LocalPosition = position;
+        Transform.LocalRotation = MathUtil.LookRotation(look - position);
+    }
+
+    /// <summary>The view's place and look point in the model's space at a fold progress (0 start shape, 1 end shape).</summary>
+    public (Vector3 Position, Vector3 Look) PoseAt(float progress)
+    {
+        float p = MathUtil.Clamp01(progress);
+        float eased = p * p * (3 - 2 * p);
+        float arc = MathF.Sin(MathF.PI * p);
+        var look = Vector3.Lerp(startLook, endLook, eased);
+        var offset = Vector3.Lerp(startOffset, endOffset, eased);
+        var pivot = new Vector3(look.X, 0, look.Z);
+        var around = Vector3.Transform((offset - pivot) * (1 + (pullOut - 1) * arc), MathUtil.Euler(0, swing * arc, 0));
+        return (pivot + around, look);
+    }
+}
