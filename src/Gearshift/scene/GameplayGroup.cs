@@ -22,7 +22,9 @@ public static class GameplayGroup
     public static GameplayObjects Build(Engine.Scene scene)
     {
         CityAtmosphere.Apply(scene.Environment);
-        var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
+        var city = CityBuilder.Build(CityLayout.Standard);
+        ConversionZoneContent.Build(CityLayout.Standard).SetParent(city);
+        var environment = scene.Add(city.Inactive());
         var levelHandler = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();
