@@ -18,14 +18,11 @@ public sealed class JetToRobotConversionTriger : Component
     /// <summary>The levels whose "conversion" volumes slow the jet; level 2's do nothing.</summary>
     public static readonly int[] Levels = [0, 4, 6, 9];
 
-    public FlightController flight = null!;
+    public FlightController? flight;
     /// <summary>The button that offers the way back to the car.</summary>
     public SceneObject groundcarbutton = null!;
 
-    protected override void Wake()
-    {
-        if (flight == null || groundcarbutton == null) throw new InvalidOperationException($"{SceneObject.Path}: the landing trigger needs the jet's flight controller and the button back to the car");
-    }
+    protected override void Wake() => flight = Required.Check(this, flight ?? GetComponent<FlightController>());
 
     protected override void OnTriggerEnter(Collider other) => InVolume(other);
 
@@ -33,14 +30,14 @@ public sealed class JetToRobotConversionTriger : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!Applies(other)) return;
+        if (flight == null || !Applies(other)) return;
         flight.forwardSpeed = CruiseSpeed;
         groundcarbutton.SetActive(false);
     }
 
     private void InVolume(Collider other)
     {
-        if (!Applies(other)) return;
+        if (flight == null || !Applies(other)) return;
         flight.forwardSpeed = CrawlSpeed;
         if (!groundcarbutton.ActiveInHierarchy) groundcarbutton.SetActive(true);
     }

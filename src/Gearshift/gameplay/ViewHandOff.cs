@@ -19,7 +19,7 @@ public sealed class ViewHandOff : Component
     /// <summary>The cameras a view can be handed over from: the forms' cameras and the conversion models' cameras.</summary>
     public ViewHandOff[] peers = [];
 
-    private Camera _camera = null!;
+    private Camera? _camera;
     private long _shownFrame = long.MinValue;
     private Vector3 _shownPosition;
     private Quaternion _shownRotation = Quaternion.Identity;
@@ -36,8 +36,7 @@ public sealed class ViewHandOff : Component
     /// <summary>Whether this camera is still easing in from the previous view.</summary>
     public bool IsBlending => _blending;
 
-    protected override void Wake() =>
-        _camera = GetComponent<Camera>() ?? throw new InvalidOperationException($"{SceneObject.Path}: a view hand-off needs a camera on its object");
+    protected override void Wake() => _camera = Required.Check(this, GetComponent<Camera>());
 
     protected override void OnEnable()
     {
@@ -58,7 +57,7 @@ public sealed class ViewHandOff : Component
         {
             yield return Wait.EndOfFrame;
             Overlay();
-            if (Camera.Main == _camera) RecordShown();
+            if (_camera != null && Camera.Main == _camera) RecordShown();
         }
     }
 

@@ -15,16 +15,13 @@ public sealed class ConversionFlourish : Component
     /// <summary>Height above the model's root the bursts come from.</summary>
     public float height = 1.1f;
 
-    public ConversionPlayer player = null!;
+    public ConversionPlayer? player;
     /// <summary>One-shot emitters in world space, shared by the conversion models.</summary>
     public ParticleEmitter[] bursts = [];
 
     private bool _lockedIn;
 
-    protected override void Wake()
-    {
-        if (player == null) throw new InvalidOperationException($"{SceneObject.Path}: a conversion flourish needs the model's conversion player");
-    }
+    protected override void Wake() => player = Required.Check(this, player);
 
     protected override void OnEnable()
     {
@@ -34,7 +31,7 @@ public sealed class ConversionFlourish : Component
 
     protected override void LateUpdate()
     {
-        if (_lockedIn || player.RemainingSeconds <= 0f || player.RemainingSeconds > lockInAhead) return;
+        if (player == null || _lockedIn || player.RemainingSeconds <= 0f || player.RemainingSeconds > lockInAhead) return;
         _lockedIn = true;
         Burst();
     }

@@ -17,19 +17,17 @@ public sealed class ConversionView : Component
     /// <summary>How much farther the view stands at mid-fold, to take in the whole figure.</summary>
     public float pullOut = 1.25f;
 
-    public ConversionPlayer player = null!;
+    public ConversionPlayer? player;
     /// <summary>Where the start shape's (robot's or car's) camera sits and looks.</summary>
     public Vector3 startOffset, startLook;
     /// <summary>Where the end shape's (car's or jet's) camera sits and looks.</summary>
     public Vector3 endOffset, endLook;
 
-    protected override void Wake()
-    {
-        if (player == null) throw new InvalidOperationException($"{SceneObject.Path}: a conversion view needs the model's conversion player");
-    }
+    protected override void Wake() => player = Required.Check(this, player);
 
     protected override void LateUpdate()
     {
+        if (player == null) return;
         var (position, look) = PoseAt(player.Progress);
         Transform.LocalPosition = position;
         Transform.LocalRotation = MathUtil.LookRotation(look - position);

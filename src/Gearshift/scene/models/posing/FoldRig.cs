@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Scene.Meshes;
 
 namespace Gearshift.Scene.Models.Posing;
 
