@@ -7,11 +7,13 @@ public enum GameAction
     // Axes: right, forward and up positive.
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
+    // The HUD's controls: the robot's fire (held), rocket, flight, weapons and pick-up.
+    Fire, Rocket, Fly, Weapon, PickUp,
     // The player's forms: the button to the other form, and the jet's boost (held).
     ChangeForm, Boost,
     Back,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, Video,
     // The window's own keys.
     FullScreen, Screenshot,
 }

@@ -45,6 +45,7 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (key, raylib) in Keys)
             if (_devices.IsKeyDown(raylib)) state.Press(key);
 
+        state.WindowFocused = _devices.IsWindowFocused;
         state.PointerPosition = _devices.MousePosition;
         state.Scroll = _devices.MouseWheel;
         foreach (var (button, raylib) in PointerButtons)
