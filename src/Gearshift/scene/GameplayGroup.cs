@@ -36,6 +36,7 @@ public static class GameplayGroup
         FormRigs.Drive(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, hud));
+        WireConversions(hub, forms, hud, gpManager);
         var levels = LevelRootBuilder.Build(levelRoot, hub);
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
@@ -70,6 +71,31 @@ public static class GameplayGroup
         transferRobo = forms.transferRobo, convertedcar = forms.convertedcar,
         boostParticles = forms.boostParticles, timeToTransform = forms.timeToTransform,
     };
+
+    /// <summary>
+    /// The conversions' sounds on the hub, the minimap on each family's first form, each form listening only while its control set shows, the
+    /// car's and the jet's sets hiding each other, and the jet's landing trigger offering the hub's
+    /// button back to the car.
+    /// </summary>
+    private static void WireConversions(GamePlayManager hub, CharacterGroup forms, HudObjects hud, SceneObject gpManager)
+    {
+        hub.robotConversionSound = HubSound(gpManager, "robotConversionSound", SoundClips.RobotConversion(forms.timeToTransform));
+        hub.boostSound = HubSound(gpManager, "boostSound", SoundClips.Boost());
+        forms.groundCar.GetComponent<CarController>()!.controls = hud.RccControls;
+        forms.jet.GetComponent<PlayerFlightControls>()!.controls = hud.JetControls;
+        hud.JetControls.AddComponent(new ControllerSwitcher { GroundCarControls = hud.RccControls });
+        hud.RccControls.AddComponent(new ControllerSwitcherGC { FlyingCarControls = hud.JetControls });
+        var sets = forms.character.Transform;
+        sets.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.AddComponent(new MapStartsOn { map = hud.Minimap, form = forms.myPlayer });
+        sets.GetChild(CharacterGroupChildren.VehicleLevelForms).SceneObject.AddComponent(new MapStartsOn { map = hud.Minimap, form = forms.groundCar });
+        forms.jet.AddComponent(new JetToRobotConversionTriger
+        {
+            flight = forms.jet.GetComponent<FlightController>(), groundcarbutton = hud.FlyingcarDeActiveButton,
+        });
+    }
+
+    private static AudioSource HubSound(SceneObject gpManager, string name, AudioClip clip) =>
+        new SceneObject(name, gpManager.Transform).AddComponent(new AudioSource { Clip = clip });
 
     /// <summary>One of the sound manager's sources, which the scene built first.</summary>
     private static AudioSource? SoundSource(Engine.Scene scene, string name)

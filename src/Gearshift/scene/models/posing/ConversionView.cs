@@ -6,16 +6,16 @@ namespace Gearshift.Scene.Models.Posing;
 /// <summary>
 /// The camera of a conversion model, on a child of the model's root: it follows the fold, from where
 /// the start shape's camera looks to where the end shape's camera will look, swinging out to one side
-/// and back so the folding parts are seen from three quarters rather than from straight behind.
+/// and back, and closer in, so the folding parts are seen from three quarters rather than from straight behind.
 /// Offsets and look points are in the model's space; the progress is its <see cref="ConversionPlayer"/>'s.
 /// </summary>
 public sealed class ConversionView : Component
 {
     // ---- Tuning ----
     /// <summary>Degrees the view swings round the model at mid-fold.</summary>
-    public float swing = 38f;
-    /// <summary>How much farther the view stands at mid-fold, to take in the whole figure.</summary>
-    public float pullOut = 1.25f;
+    public float swing = 30f;
+    /// <summary>How much nearer (below 1) the view stands at mid-fold, so the folding parts fill the picture.</summary>
+    public float pullOut = 0.8f;
 
     public ConversionPlayer? player;
     /// <summary>Where the start shape's (robot's or car's) camera sits and looks.</summary>
@@ -39,7 +39,8 @@ public sealed class ConversionView : Component
         float p = MathUtil.Clamp01(progress);
         float eased = p * p * (3 - 2 * p);
         float arc = MathF.Sin(MathF.PI * p);
-        var look = Vector3.Lerp(startLook, endLook, eased);
+        // The look point stays on the figure until the fold is nearly done.
+        var look = Vector3.Lerp(startLook, endLook, eased * eased * eased);
         var offset = Vector3.Lerp(startOffset, endOffset, eased);
         var pivot = new Vector3(look.X, 0, look.Z);
         var around = Vector3.Transform((offset - pivot) * (1 + (pullOut - 1) * arc), MathUtil.Euler(0, swing * arc, 0));
