@@ -34,11 +34,14 @@ internal static class WindowedRun
     /// <summary>The game's city with its traffic, enemies and planes; its figures are printed as city_….</summary>
     public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane);
 
+    /// <summary>The same load with the robot and the car converting without pause, drawn by the conversion's cameras; printed as conversion_….</summary>
+    public static readonly BenchmarkScene ConversionBenchmark = new("conversion", BenchConversionScene.Build, BenchConversionScene.CameraPose, BenchCityScene.FarPlane, SceneCameras: true);
+
     public static int Bench(RunSettings settings)
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, ConversionBenchmark);
         }
         catch (DisplayUnavailableException e)
         {
