@@ -32,7 +32,9 @@ public static class ConversionStaging
 
         var handOffs = new List<ViewHandOff>();
         handOffs.Add(ConversionCamera(transferRobo, emitters, RobotView, RobotLook, CharacterGroupBuilder.CarCameraOffset, CarLook));
-        handOffs.Add(ConversionCamera(convertedcar, emitters, CharacterGroupBuilder.CarCameraOffset, CarLook, CharacterGroupBuilder.JetCameraOffset, JetLook));
+        var flyingcarView = ConversionCamera(convertedcar, emitters, CharacterGroupBuilder.CarCameraOffset, CarLook, CharacterGroupBuilder.JetCameraOffset, JetLook);
+        flyingcarView.GetComponent<ConversionView>()!.reverseArrivalRise = new Vector3(0, GamePlayManager.CarDropHeight, 0);
+        handOffs.Add(flyingcarView);
         foreach (var camera in formCameras) handOffs.Add(camera.AddComponent<ViewHandOff>());
         var all = handOffs.ToArray();
         foreach (var handOff in all) handOff.peers = all;

@@ -38,7 +38,7 @@ public sealed class ConversionStagingTests
         model.Transform.SetPositionAndRotation(new Vector3(20, 0, 10), MathUtil.Euler(0, 60, 0));
         var cam = model.Transform.Find(ConversionStaging.CameraName)!;
         var view = cam.SceneObject.GetComponent<ConversionView>()!;
-        var (startView, endView) = forward ? (view.startOffset, view.endOffset) : (view.endOffset, view.startOffset);
+        var (startView, endView) = forward ? (view.startOffset, view.endOffset) : (view.endOffset, view.startOffset + view.reverseArrivalRise);
         var startLook = forward ? view.startLook : view.endLook;
 
         model.SetActive(true);

@@ -24,6 +24,9 @@ public sealed class ConversionPlayer : Component
 
     public float Progress => _progress;
 
+    /// <summary>1 while folding toward the end shape, -1 back toward the start shape, 0 standing still.</summary>
+    public int Heading => _heading;
+
     /// <summary>Seconds until the fold reaches the shape it is heading for; 0 while it stands still.</summary>
     public float RemainingSeconds => _heading switch
     {

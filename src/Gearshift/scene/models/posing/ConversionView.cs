@@ -22,6 +22,8 @@ public sealed class ConversionView : Component
     public Vector3 startOffset, startLook;
     /// <summary>Where the end shape's (car's or jet's) camera sits and looks.</summary>
     public Vector3 endOffset, endLook;
+    /// <summary>How far above the model the start shape comes back when folding in reverse (the car dropped from above the jet).</summary>
+    public Vector3 reverseArrivalRise;
 
     protected override void Wake() => player = Required.Check(this, player);
 
@@ -29,6 +31,14 @@ public sealed class ConversionView : Component
     {
         if (player == null) return;
         var (position, look) = PoseAt(player.Progress);
+        if (player.Heading < 0 && reverseArrivalRise != Vector3.Zero)
+        {
+            // The view rises with the fold to meet the form where it will stand.
+            float p = 1f - player.Progress;
+            var rise = reverseArrivalRise * (p * p * (3 - 2 * p));
+            position += rise;
+            look += rise;
+        }
         Transform.LocalPosition = position;
         Transform.LocalRotation = MathUtil.LookRotation(look - position);
     }
