@@ -19,6 +19,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--level", "abc", "--level expects a level number, found abc")]
+    [InlineData("--seed", "1.5", "--seed expects a whole number, found 1.5")]
+    [InlineData("--fixed-dt", "fast", "--fixed-dt expects seconds between 0 and 1, found fast")]
+    public void A_value_that_is_no_number_is_refused_saying_what_the_option_expects(string option, string value, string message)
+    {
+        var cli = new CommandLine();
+        var error = Assert.Single(cli.Root.Parse(new[] { option, value }).Errors);
+        Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
     [InlineData("-1")]
     [InlineData("18")]
     [InlineData("2147483647")]
@@ -44,17 +55,6 @@ public class CommandLineTests
     {
         var cli = new CommandLine();
         Assert.Equal(level, cli.Read(cli.Root.Parse(new[] { "--level", level.ToString() }), out _)!.Level);
-    }
-
-    [Theory]
-    [InlineData("--level", "abc", "--level expects a level number, found abc")]
-    [InlineData("--seed", "1.5", "--seed expects a whole number, found 1.5")]
-    [InlineData("--fixed-dt", "fast", "--fixed-dt expects seconds between 0 and 1, found fast")]
-    public void A_value_that_is_no_number_is_refused_saying_what_the_option_expects(string option, string value, string message)
-    {
-        var cli = new CommandLine();
-        var error = Assert.Single(cli.Root.Parse(new[] { option, value }).Errors);
-        Assert.Equal(message, error.Message);
     }
 
     [Fact]

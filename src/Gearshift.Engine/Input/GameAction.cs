@@ -7,13 +7,11 @@ public enum GameAction
     // Axes: right, forward and up positive.
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
-    // The HUD's controls: the robot's fire (held), rocket, flight, weapons and pick-up.
-    Fire, Rocket, Fly, Weapon, PickUp,
-    // The player's forms: the button to the other form, and the jet's boost (held).
-    ChangeForm, Boost,
     Back,
+    // The gameplay HUD's controls.
+    Fire, Rocket, Fly, Weapon, PickUp, ChangeForm, Boost,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, Video,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, WatchVideo,
     // The window's own keys.
     FullScreen, Screenshot,
 }

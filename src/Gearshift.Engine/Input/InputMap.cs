@@ -35,13 +35,13 @@ public static class InputMap
         OnDrag(HorizontalTouch, Play, DragAcross), OnStick(HorizontalTouch, Play, PadAxis.RightX),
         OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
-        // The robot's controls on the HUD.
+
+        // The HUD's controls in play; fire and boost are held.
         OnKey(Fire, Play, Key.F), OnPad(Fire, Play, PadButton.RightTrigger),
         OnKey(Rocket, Play, Key.R), OnPad(Rocket, Play, PadButton.RightBumper),
         OnKey(Fly, Play, Key.G), OnPad(Fly, Play, PadButton.Y),
         OnKey(Weapon, Play, Key.Q), OnPad(Weapon, Play, PadButton.LeftBumper),
         OnKey(PickUp, Play, Key.E), OnPad(PickUp, Play, PadButton.X),
-        // Change form: whichever conversion button shows; boost while held, in the jet.
         OnKey(ChangeForm, Play, Key.C), OnPad(ChangeForm, Play, PadButton.DpadUp),
         OnKey(Boost, Play, Key.LeftShift), OnPad(Boost, Play, PadButton.LeftTrigger),
 
@@ -55,8 +55,8 @@ public static class InputMap
         OnKey(PrivacyPolicy, Dialog, Key.P),
         OnKey(Terms, Dialog, Key.T),
         OnKey(Restart, Dialog, Key.R), OnPad(Restart, Dialog, PadButton.X),
-        OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.DpadLeft),
-        OnKey(Video, Dialog, Key.V), OnPad(Video, Dialog, PadButton.DpadRight),
+        OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.LeftBumper),
+        OnKey(WatchVideo, Dialog, Key.V), OnPad(WatchVideo, Dialog, PadButton.RightBumper),
 
         OnKey(FullScreen, Window, Key.F11),
         OnKey(Screenshot, Window, Key.F12),

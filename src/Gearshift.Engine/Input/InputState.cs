@@ -246,7 +246,6 @@ public sealed class InputState
     public bool GetKey(Key key) => _now.IsDown(key);
     public bool GetKeyDown(Key key) => _now.IsDown(key) && !_before.IsDown(key);
     public bool GetPad(PadButton b) => _now.IsDown(b);
-    public bool GetPadDown(PadButton b) => _now.IsDown(b) && !_before.IsDown(b);
 
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => WentDown(GameAction.Back);
@@ -266,5 +265,4 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool BackPressed => State.BackPressed;
     public static bool WindowFocused => State.WindowFocused;
-    public static bool GetPadDown(PadButton b) => State.GetPadDown(b);
 }

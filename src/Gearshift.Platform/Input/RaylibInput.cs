@@ -42,10 +42,10 @@ internal sealed class RaylibInput : IInputSource
 
     public void Poll(DeviceState state)
     {
+        state.WindowFocused = _devices.IsWindowFocused;
         foreach (var (key, raylib) in Keys)
             if (_devices.IsKeyDown(raylib)) state.Press(key);
 
-        state.WindowFocused = _devices.IsWindowFocused;
         state.PointerPosition = _devices.MousePosition;
         state.Scroll = _devices.MouseWheel;
         foreach (var (button, raylib) in PointerButtons)

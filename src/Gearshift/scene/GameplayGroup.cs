@@ -73,7 +73,7 @@ public static class GameplayGroup
     };
 
     /// <summary>
-    /// The conversions' sounds on the hub, the minimap on each family's first form, each form listening only while its control set shows, the
+    /// The conversions' sounds on the hub, each form listening only while its control set shows, the
     /// car's and the jet's sets hiding each other, and the jet's landing trigger offering the hub's
     /// button back to the car.
     /// </summary>
@@ -85,9 +85,6 @@ public static class GameplayGroup
         forms.jet.GetComponent<PlayerFlightControls>()!.controls = hud.JetControls;
         hud.JetControls.AddComponent(new ControllerSwitcher { GroundCarControls = hud.RccControls });
         hud.RccControls.AddComponent(new ControllerSwitcherGC { FlyingCarControls = hud.JetControls });
-        var sets = forms.character.Transform;
-        sets.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.AddComponent(new MapStartsOn { map = hud.Minimap, form = forms.myPlayer });
-        sets.GetChild(CharacterGroupChildren.VehicleLevelForms).SceneObject.AddComponent(new MapStartsOn { map = hud.Minimap, form = forms.groundCar });
         forms.jet.AddComponent(new JetToRobotConversionTriger
         {
             flight = forms.jet.GetComponent<FlightController>(), groundcarbutton = hud.FlyingcarDeActiveButton,

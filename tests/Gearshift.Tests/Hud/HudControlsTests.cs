@@ -167,6 +167,7 @@ public sealed class HudControlsTests
         using var play = new HudPlay(level: 1);
         var frame = play.H.Get<HudDialog>(dialog);
         Assert.Equal(main, frame.mainButton!.Name);
+        Assert.Equal(GameAction.Confirm, frame.mainButton.Action);
         Assert.Equal("Enter", frame.mainButton.KeyHint);
         Assert.Equal(back, frame.backButton?.Name);
         if (frame.backButton is { } b && b != frame.mainButton) Assert.Equal("Esc", b.KeyHint);
