@@ -27,11 +27,12 @@ public sealed class ConversionLoop : Component
         var animator = f.transferRobo.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!;
         while (true)
         {
+            // Bools before the model shows, as the hub leaves them: the model takes the shape it folds away from.
+            animator.SetBool(AnimatorParameters.IsReverse, false);
+            animator.SetBool(AnimatorParameters.IsForward, true);
             Show(f.transferRobo, f.myPlayer);
             f.playerCam.SetActive(false);
             f.myPlayer.SetActive(false);
-            animator.SetBool(AnimatorParameters.IsReverse, false);
-            animator.SetBool(AnimatorParameters.IsForward, true);
             yield return Wait.Seconds(f.timeToTransform);
             Place(f.groundCar, f.transferRobo);
             f.groundcarParent.SetActive(true);
@@ -40,10 +41,10 @@ public sealed class ConversionLoop : Component
             f.rccCamera.SetActive(true);
             yield return Wait.Seconds(standSeconds);
 
-            Show(f.transferRobo, f.groundCar);
-            f.groundcarParent.SetActive(false);
             animator.SetBool(AnimatorParameters.IsForward, false);
             animator.SetBool(AnimatorParameters.IsReverse, true);
+            Show(f.transferRobo, f.groundCar);
+            f.groundcarParent.SetActive(false);
             yield return Wait.Seconds(f.timeToTransform);
             Place(f.myPlayer, f.transferRobo);
             f.transferRobo.SetActive(false);

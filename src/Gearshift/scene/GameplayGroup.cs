@@ -18,6 +18,7 @@ public static class GameplayGroup
         var city = CityBuilder.Build(CityLayout.Standard);
         ConversionZoneContent.Build(CityLayout.Standard).SetParent(city);
         var environment = scene.Add(city.Inactive());
+        World.TrafficContent.AddTo(environment);
         var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();

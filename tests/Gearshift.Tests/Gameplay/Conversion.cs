@@ -52,6 +52,7 @@ internal sealed record Conversion(
     public GameHarness Ready()
     {
         var h = new GameHarness(level: Level);
+        QuietStreets(h);
         ConfirmObjective(h);
         foreach (var button in Before)
         {
@@ -61,6 +62,13 @@ internal sealed record Conversion(
         }
         return h;
     }
+
+    /// <summary>
+    /// Takes the traffic off the streets: it stops for the robot but not for the car, so a car that
+    /// waited behind the robot stands inside the arriving car, and passing cars shove the car and the
+    /// jet about. The conversions are timed on a quiet street.
+    /// </summary>
+    public static void QuietStreets(GameHarness h) => h.Find("Environment/traffic").SetActive(false);
 
     /// <summary>Answers the consent dialog of a first run (it lies over the whole screen) and confirms the objective.</summary>
     public static void ConfirmObjective(GameHarness h)
