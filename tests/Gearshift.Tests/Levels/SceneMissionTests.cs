@@ -98,7 +98,13 @@ public sealed class SceneMissionTests
         h.Seconds(10.5);
         var battle = h.Get<RobotBattleHandler>("robotBattleHandler");
         var first = battle.lastSpawnPosition.Take(battle.lastEnemiesCount).ToArray();
-        Play.Kill(h, Play.Enemies(h).Count);
+        var robot = Play.Hub(h).playerControllerExtension!;
+        robot.ApplyDamage(500f);
+        Play.Kill(h, Play.Enemies(h).Count - 1);
+        float before = robot.healthLeft;
+        Play.KillOne(h);
+        Assert.Equal(before + 10f, robot.healthLeft);
+        Assert.Equal(0, Play.Hub(h).enemiesKilledSoFar);
         h.Seconds(4);
         var second = battle.newPositions.Take(battle.numberOfEnemiesToSpawn).ToArray();
         Assert.NotEmpty(Play.Enemies(h));

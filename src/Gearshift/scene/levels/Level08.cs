@@ -14,6 +14,6 @@ internal static class Level08
         KillTarget = 3,
         Objective = "Enemy robots are marching on the fire station. Meet them in the street and destroy every robot they send.",
         Start = Looking(OnRoadEastWest(2, 45f, lane: 3.5f), Before(Landmark.FireStation, 7f)),
-        Scene = RobotBattleScene.At(Before(Landmark.FireStation, 9f), OnRoadEastWest(2, 78f, lane: -5f) + new System.Numerics.Vector3(0, 4f, 0), fewest: 3, most: 5),
+        Scene = RobotBattleScene.At(Before(Landmark.FireStation, 9f), OnRoadEastWest(2, 98f, lane: -5f) + new System.Numerics.Vector3(0, 4f, 0), fewest: 3, most: 5),
     };
 }

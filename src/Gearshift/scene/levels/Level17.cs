@@ -16,6 +16,6 @@ internal static class Level17
         KillTarget = 3,
         Objective = "Contract: enemy robots come for you wave after wave. Every wave you destroy repairs 10 health. Last as long as you can.",
         Start = Looking(OnRoadEastWest(2, 0f, lane: 3.5f), Arena),
-        Scene = RobotBattleScene.At(Arena, OnRoadEastWest(2, 38f, lane: -5f) + new Vector3(0, 4f, 0), fewest: 3, most: 5, waves: true),
+        Scene = RobotBattleScene.At(Arena, OnRoadEastWest(2, 60f, lane: -5f) + new Vector3(0, 4f, 0), fewest: 3, most: 5, waves: true),
     };
 }

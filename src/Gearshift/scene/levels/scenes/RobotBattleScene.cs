@@ -38,9 +38,9 @@ public static class RobotBattleScene
         var start = site.Plan.Start.Position;
         var cutScene = SceneKit.CutsceneCamera(level, camera, arena + new Vector3(0, 2f, 0), "cutScene");
         var away = Vector3.Normalize((arena - start) with { Y = 0 });
-        var marchFrom = arena + away * 40f;
-        var group1 = March(cutScene, "firstRobots", marchFrom, arena + away * 12f, 2);
-        var group2 = March(cutScene, "secondRobots", marchFrom + away * 6f, arena + away * 18f, 3);
+        var marchFrom = arena + away * 30f;
+        var group1 = March(cutScene, "firstRobots", marchFrom, arena + away * 6f, 2);
+        var group2 = March(cutScene, "secondRobots", marchFrom + away * 4f, arena + away * 12f, 3);
         group2.SetActive(false);
         _ = group1;
 

@@ -31,11 +31,11 @@ public static class RooftopFireScene
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            SceneKit.Flames(fire, $"roofFire{i}", roof + new Vector3(MathF.Sin(a) * 5f, 0.2f, MathF.Cos(a) * 5f), 2.4f);
-            SceneKit.Flames(fire, $"floorFire{i}", roof + new Vector3(MathF.Sin(a) * 6f, -3.5f - i % 2 * 3f, MathF.Cos(a) * 6f), 2f);
+            SceneKit.Flames(fire, $"roofFire{i}", roof + new Vector3(MathF.Sin(a) * 5f, 0.2f, MathF.Cos(a) * 5f), 4f);
+            SceneKit.Flames(fire, $"floorFire{i}", roof + new Vector3(MathF.Sin(a) * 6f, -3.5f - i % 2 * 3f, MathF.Cos(a) * 6f), 3f);
         }
 
-        var cam = SceneKit.CutsceneCamera(level, camera, Vector3.Lerp(foot, roof, 0.55f));
+        var cam = SceneKit.CutsceneCamera(level, camera, Vector3.Lerp(foot, roof, 0.8f));
         var side = new Vector3(street.Z, 0, -street.X);
         var fireCarAt = foot - street * 4f;
         var ambulanceAt = foot + street * 5f;

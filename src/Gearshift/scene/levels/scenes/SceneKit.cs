@@ -67,7 +67,12 @@ public static class SceneKit
     public static SceneObject Flames(SceneObject parent, string name, Vector3 at, float size = 1f)
     {
         var fire = ParticleEffects.Fire(name);
-        fire.Transform.LocalScale = new Vector3(size);
+        // The emitter's own numbers set its size; a scaled transform would not grow the flames.
+        var e = fire.GetComponent<ParticleEmitter>()!;
+        e.StartSize *= size;
+        e.EndSize *= size;
+        e.ShapeRadius *= size;
+        e.StartSpeed *= MathF.Sqrt(size);
         fire.Transform.Position = at;
         fire.SetParent(parent);
         return fire;
