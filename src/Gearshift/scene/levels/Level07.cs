@@ -1,5 +1,7 @@
+using System.Numerics;
 using Gearshift.Scene.City;
 using Gearshift.Scene.Levels.Rescue;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -11,9 +13,10 @@ internal static class Level07
     {
         Name = "petrolPumpBlast",
         Rescue = true,
-        Objective = "The petrol pump has exploded! Get the injured driver away from the flames: lift him (E) and carry him to the ambulance waiting up the western road.",
+        Objective = "The petrol pump has exploded! Keep out of the flames, lift the injured driver (E) and carry him to the ambulance waiting up the western road.",
         Start = Looking(OnRoadNorthSouth(2, -120f, lane: 3.5f), Before(Landmark.PetrolPump, 1f, along: -4f)),
         PickUp = Looking(Before(Landmark.PetrolPump, 1.2f, along: -4f), Before(Landmark.PetrolPump, 0f, along: -4f)),
+        Scene = PetrolBlastScene.At(Before(Landmark.PetrolPump, -6f, along: 6f) with { Y = Sidewalk }, Before(Landmark.PetrolPump, 14f, along: -14f) + new Vector3(0, 2.5f, 0), carYaw: 0f),
         Content = RescueLevels.PetrolPumpBlast,
     };
 }

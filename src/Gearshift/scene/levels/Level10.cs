@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Scene.Levels.Rescue;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -16,6 +17,7 @@ internal static class Level10
         Objective = "A tower is on fire. Fly up to the roof (G), land by the trapped woman, lift her out (E) and carry her down to the fire engine in the street.",
         Start = Looking(OnRoadNorthSouth(4, -100f, lane: -3.5f), Roof with { Y = 0f }),
         PickUp = Looking(Roof + new Vector3(1.5f, 0f, 0f), Roof),
+        Scene = RooftopFireScene.At(Roof, new(RoadAt(4) + 3.5f, Road, Roof.Z), Vector3.UnitZ, new(RoadAt(4) + 5f, 48f, RoadAt(1) + 2f)),
         Content = RescueLevels.RooftopFire,
     };
 }

@@ -1,21 +1,26 @@
+using System.Numerics;
 using Gearshift.Scene.City;
 using Gearshift.Scene.Levels.Rescue;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
 
-/// <summary>The police station after a shoot-out: the gang at the western corner, two wounded civilians at the door.</summary>
+/// <summary>Gunmen break out of the police station; their getaway car smashes into a van. Fight them, then save the van's driver.</summary>
 internal static class Level11
 {
+    private static readonly Vector3 Crash = Before(Landmark.PoliceStation, 9f, along: 14f);
+
     public static LevelPlan Plan { get; } = new()
     {
         Name = "policeStationSiege",
         Dual = true,
         KillTarget = 8,
-        Objective = "Gunmen shot their way out of the police station. Lift the wounded civilian (E) and carry her to the ambulance at the corner; then take down the gang at the western corner and the gunmen who come back, and carry the second civilian to the police van behind them. Follow the map point.",
-        Start = Looking(OnRoadEastWest(3, -45f, lane: 3.5f), Before(Landmark.PoliceStation, 2f, along: -6f)),
-        PickUp = Looking(Before(Landmark.PoliceStation, 0.8f, along: -6f), Before(Landmark.PoliceStation, 0f, along: -6f)),
-        Enemies = Squad(PoliceStationContent.GangCorner, 8, spread: 9f, robots: 2),
-        Content = PoliceStationContent.Build,
+        Objective = "Criminals broke out of the police station and their getaway car hit a van. Take down all 8, then lift the van's driver (E) and carry him to the hospital. Follow the map point; flying (G) is quickest.",
+        Start = Looking(OnRoadNorthSouth(2, 60f, lane: 3.5f), Before(Landmark.PoliceStation, 5f)),
+        PickUp = Looking(Crash + new Vector3(1.5f, 0f, 3.5f), Crash),
+        Scene = AccidentScene.At(Crash, road: Vector3.UnitX, kerbside: Vector3.UnitZ, camera: Before(Landmark.PoliceStation, 20f, along: 4f) + new Vector3(0, 2.5f, 0)),
+        Content = RescueLevels.PoliceBreakout,
+        Enemies = Squad(Before(Landmark.PoliceStation, 7f), 8, spread: 8f, robots: 2),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Levels.Scenes;
 
 namespace Gearshift.Scene.Levels;
 
@@ -33,6 +34,8 @@ public sealed record LevelPlan
     public int KillTarget { get; init; }
     public IReadOnlyList<EnemyPlacement> Enemies { get; init; } = [];
     public IReadOnlyList<PlanePlacement> Planes { get; init; } = [];
-    /// <summary>The level's own objects beyond its actors (its mission's markers, persons, scripts), built with them.</summary>
+    /// <summary>The scripted scene the level opens with, if any.</summary>
+    public LevelScene? Scene { get; init; }
+    /// <summary>The level's own mission objects beyond its actors and its scene (markers, persons, scripts), built after them.</summary>
     public Action<LevelContext>? Content { get; init; }
 }

@@ -80,6 +80,23 @@ public static class RescueKit
         return marker;
     }
 
+    /// <summary>
+    /// Makes a scene's own pick-up spot the marker: its volume round the spot, its beacon and map point
+    /// added. The scene shows the spot when its opening is over. The beacon is the spot's child at
+    /// index 1 when the spot has one child of its own (its ring), so firing hides it.
+    /// </summary>
+    public static SceneObject MarkSpot(LevelContext c, SceneObject spot, Pose pickUp, SceneObject goal, SceneObject inHand)
+    {
+        spot.Transform.Rotation = MathUtil.Euler(0, pickUp.Yaw, 0);
+        spot.AddComponent(new BoxCollider { Size = PickUpVolume, Center = new Vector3(0, PickUpVolume.Y / 2, PersonAhead / 2), IsTrigger = true });
+        Model(spot, PickUpColour, Vector3.Zero);
+        var map = MapPoint(spot, c, PickUpColour);
+        spot.AddComponent(new PickUpHandler { finalSpot = goal, mapPoint = map });
+        var controls = c.Hub?.gpUiManager?.rescueControls;
+        spot.AddComponent(new PickUpPrompt { pickUpControl = controls is { Length: > 0 } ? controls[0] : null, personInHand = inHand });
+        return spot;
+    }
+
     /// <summary>A destination (the level's end) or a drop marker, inactive until its pick-up fires; the person is set down in it.</summary>
     public static SceneObject Goal(LevelContext c, Vector3 at, SceneObject inHand, int variant, bool final, string? name = null)
     {
