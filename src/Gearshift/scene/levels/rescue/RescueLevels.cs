@@ -11,13 +11,13 @@ namespace Gearshift.Scene.Levels.Rescue;
 /// </summary>
 public static class RescueLevels
 {
-    /// <summary>The ambulance waiting on the crossroads north of the park, a short walk up the road.</summary>
-    public static readonly Vector3 ParkCrossroads = new(RoadAt(3) - 5f, Road, RoadAt(3));
+    /// <summary>The ambulance that pulled up behind the robot, a short walk back down the road.</summary>
+    public static readonly Vector3 ParkAmbulance = new(RoadAt(3) + 6f, Road, -44f);
 
     public static void ParkAccident(LevelContext c)
     {
-        RescueContent.Build(c, ParkCrossroads, variant: 1);
-        RescueKit.Parked(c.Level, TrafficCarKind.Ambulance, new Pose(ParkCrossroads + new Vector3(-5f, 0f, 4.5f), 90f));
+        RescueContent.Build(c, ParkAmbulance, variant: 1);
+        RescueKit.Parked(c.Level, TrafficCarKind.Ambulance, new Pose(new Vector3(RoadAt(3) + 3.5f, Road, -52f), 0f));
     }
 
     /// <summary>From the burning pumps to the ambulance that stopped well short of them, up the western road.</summary>

@@ -24,7 +24,7 @@ public static class TutorialContent
         "Walk to the blue ring in the park: W A S D or the arrow keys (left stick, or the joystick on a touch screen).",
         "Look around: drag with the mouse on the right half of the screen (right stick, or swipe there).",
         "Now take off: press G or the fly button.",
-        "You are flying! Look up or down to climb or dive, W A S D to fly.",
+        "You are flying! Hold Space to climb (the jump button on a touch screen), W to fly where you look, A D to slide sideways.",
         "The minimap (bottom left) shows where to go: the blue point.",
         "Fly to the blue beam on the roof across the street.",
         "Well done! Press G or the fly button again to land.",
@@ -44,7 +44,8 @@ public static class TutorialContent
         var canvas = UiKit.Canvas("tutorialCanvas", CanvasOrder.Hud + 4);
         canvas.SetParent(root);
         var ct = canvas.Transform;
-        var heading = HudKit.Image("tutorialHeading", ct, HudLayout.Hint0, HudArt.Plate, Color.White);
+        // Below the HUD's own one-time hint, which shares the first moments after the objective.
+        var heading = HudKit.Image("tutorialHeading", ct, HudLayout.Hint0 with { Position = HudLayout.Hint0.Position + new Vector2(0, 170) }, HudArt.Plate, Color.White);
         HudKit.Text("title", heading.Transform, Slot.At(Slot.Top, 0, 10, 900, 40), "TRAINING", 30, HudColors.Gold, bold: true);
         var line = HudKit.Text("tutorialText", heading.Transform, Slot.At(Slot.Center, 0, 16, 980, 100), "", 32, HudColors.Text, bold: true);
         heading.SceneObject.SetActive(false);
@@ -54,7 +55,7 @@ public static class TutorialContent
         stick.SceneObject.SetActive(false);
 
         var fly = HudKit.Image("FlyButton", ct, HudLayout.Fly with { Size = HudLayout.Fly.Size * 1.5f, Position = HudLayout.Fly.Position + HudLayout.Fly.Size * 0.25f }, HudArt.Halo, HudColors.Gold);
-        HudKit.Text("key", fly.Transform, Slot.At(Slot.Top, 0, -40, 300, 40), "press G", 30, HudColors.Gold, bold: true);
+        HudKit.Text("key", fly.Transform, Slot.At(Slot.Left, -190, 0, 200, 40), "press G", 30, HudColors.Gold, bold: true);
         fly.SceneObject.SetActive(false);
 
         var look = HudKit.Image("touchDetail", ct, Slot.At(Slot.Right, -300, 0, 460, 120), HudArt.Plate, Color.White);
@@ -64,9 +65,9 @@ public static class TutorialContent
         var black = UiKit.Cover("blackImage", ct, new Color(0f, 0f, 0f, 0f), blocksClicks: false);
         black.SceneObject.SetActive(false);
 
-        var walkPoint = Target(c, root, WalkPointName, WalkTarget, new Vector3(5f, 4f, 5f));
+        var walkPoint = Target(c, root, WalkPointName, WalkTarget, new Vector3(8f, 5f, 8f));
         var roof = Rooftop(2, 3);
-        var flyPoint = Target(c, root, FlyPointName, roof, new Vector3(14f, 8f, 14f));
+        var flyPoint = Target(c, root, FlyPointName, roof, new Vector3(20f, 10f, 20f));
         flyPoint.SetActive(false);
         var map = flyPoint.Transform.GetChild(0).SceneObject;
         var pointer = new SceneObject("pointerToFly", root.Transform);
