@@ -18,6 +18,9 @@ public sealed record RunSettings
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Bench { get; init; }
+    public int BenchEnemies { get; init; } = BenchCityScene.Enemies;
+    public int BenchCars { get; init; } = BenchCityScene.TrafficCars;
+    public int BenchBlocks { get; init; } = Platform.Bench.RenderBenchmark.DefaultBlocksPerSide;
 }
 
 /// <summary>The options, parsed with System.CommandLine (which also prints --help).</summary>
@@ -33,11 +36,14 @@ public sealed class CommandLine
     public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
     public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures" };
+    public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N" };
+    public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N" };
+    public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N" };
 
     public CommandLine()
     {
         Root = new RootCommand("Gearshift City: a robot, a car and a jet against the clock in a city.");
-        foreach (var option in new Option[] { DataDir, Headless, Script, Seed, FixedDt, Level, Scene, Size, Fullscreen, Bench })
+        foreach (var option in new Option[] { DataDir, Headless, Script, Seed, FixedDt, Level, Scene, Size, Fullscreen, Bench, Enemies, Cars, Blocks })
             Root.Options.Add(option);
         Root.TreatUnmatchedTokensAsErrors = true;
     }
@@ -79,6 +85,19 @@ public sealed class CommandLine
             problem = $"--scene: no scene named {scene}; scenes: {string.Join(", ", GameApp.SceneNames)}";
             return null;
         }
+        bool bench = parsed.GetValue(Bench);
+        var enemies = parsed.GetValue(Enemies);
+        var cars = parsed.GetValue(Cars);
+        var blocks = parsed.GetValue(Blocks);
+        if (!bench && (enemies ?? cars ?? blocks) != null)
+        {
+            problem = "--enemies, --cars and --blocks go with --bench";
+            return null;
+        }
+        if (!InRange("--enemies", enemies, 0, MaxBenchEnemies, out problem)
+            || !InRange("--cars", cars, 0, MaxBenchCars, out problem)
+            || !InRange("--blocks", blocks, 1, MaxBenchBlocks, out problem))
+            return null;
         var script = parsed.GetValue(Script);
         if (script != null && !File.Exists(script))
         {
@@ -97,8 +116,19 @@ public sealed class CommandLine
             Width = width,
             Height = height,
             Fullscreen = parsed.GetValue(Fullscreen),
-            Bench = parsed.GetValue(Bench),
+            Bench = bench,
+            BenchEnemies = enemies ?? BenchCityScene.Enemies,
+            BenchCars = cars ?? BenchCityScene.TrafficCars,
+            BenchBlocks = blocks ?? Platform.Bench.RenderBenchmark.DefaultBlocksPerSide,
         };
+    }
+
+    private const int MaxBenchEnemies = 2000, MaxBenchCars = 1000, MaxBenchBlocks = 64;
+
+    private static bool InRange(string name, int? value, int min, int max, out string? problem)
+    {
+        problem = value is { } v && (v < min || v > max) ? $"{name} expects a number from {min} to {max}, found {v}" : null;
+        return problem == null;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -32,13 +32,16 @@ internal static class WindowedRun
     }
 
     /// <summary>The game's city with its traffic, enemies and planes; its figures are printed as city_….</summary>
-    public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane);
+    public static readonly BenchmarkScene CityBenchmark = City(BenchCityScene.Enemies, BenchCityScene.TrafficCars);
+
+    public static BenchmarkScene City(int enemies, int cars) =>
+        new("city", scene => BenchCityScene.Build(scene, enemies, cars), BenchCityScene.CameraPose, BenchCityScene.FarPlane);
 
     public static int Bench(RunSettings settings)
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity(settings.BenchBlocks), City(settings.BenchEnemies, settings.BenchCars));
         }
         catch (DisplayUnavailableException e)
         {

@@ -22,10 +22,13 @@ public static class RenderBenchmark
     /// <summary>Engine and raw frames alternate in blocks, so both see the same load from the rest of the machine.</summary>
     public const int BlockFrames = 50;
 
-    /// <summary>The test city of boxes, its figures printed without a prefix.</summary>
-    public static BenchmarkScene BoxCity { get; } = new("", scene => BenchCity.Build().Populate(scene), BoxCityPath);
+    /// <summary>The test city of boxes, <paramref name="blocksPerSide"/> blocks a side, its figures printed without a prefix.</summary>
+    public const int DefaultBlocksPerSide = BenchCity.DefaultBlocksPerSide;
 
-    public static int Run(TextWriter output) => Run(output, BoxCity);
+    public static BenchmarkScene BoxCity(int blocksPerSide = DefaultBlocksPerSide) =>
+        new("", scene => BenchCity.Build(blocksPerSide).Populate(scene), BoxCityPath);
+
+    public static int Run(TextWriter output) => Run(output, BoxCity());
 
     public static int Run(TextWriter output, params BenchmarkScene[] scenes)
     {
