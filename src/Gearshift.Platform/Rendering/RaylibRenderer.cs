@@ -149,6 +149,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _ui.Dispose();
         _chromatic.Dispose();
         _statics.Dispose();
+        _scene.Dispose();
         _sky.Dispose();
         _lit.Dispose();
         _gpu.Dispose();
