@@ -61,14 +61,18 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private Texture2D UploadPixels(byte* pixels, int width, int height, bool mipmaps)
     {
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var texture = LoadTextureFromImage(image);
+        Texture2D texture;
         if (mipmaps && (width > 1 || height > 1))
         {
-            GenTextureMipmaps(ref texture);
+            texture = Mipmaps.Upload(pixels, width, height, 4);
             SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        else SetTextureFilter(texture, TextureFilter.Bilinear);
+        else
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = LoadTextureFromImage(image);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
         SetTextureWrap(texture, TextureWrap.Repeat);
         _textures.Add(texture);
         return texture;

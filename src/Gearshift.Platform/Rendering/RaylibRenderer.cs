@@ -42,6 +42,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(EngineHost host)
     {
         _lastHost = host;
+        if (host.Scene is { } scene && !ReferenceEquals(scene, _paintedFor))
+        {
+            _paintedFor = scene;
+            var painting = PaintAhead(host.Rendering);
+            // The fonts' uploads meanwhile, here on the GL thread.
+            _ = _ui.Fonts;
+            painting.Wait();
+        }
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -123,6 +131,27 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             EndTextureMode();
             _offscreen[i] = null!;
         }
+    }
+
+    private Engine.Scene? _paintedFor;
+
+    /// <summary>
+    /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
+    /// worker threads, so the first frame waits for the slowest texture rather than for all of them in a
+    /// row. Only pixels are made there; uploads stay on the GL thread, as the first draw of each needs it.
+    /// </summary>
+    private static Task PaintAhead(RenderWorld world)
+    {
+        var textures = new HashSet<Engine.Texture2D>();
+        void Note(MeshRenderer r)
+        {
+            if (r.Material is not { } m) return;
+            if (m.MainTexture is { BackendData: null } main) textures.Add(main);
+            if (m.HasEmission && m.EmissionMap is { BackendData: null } emission) textures.Add(emission);
+        }
+        foreach (var r in world.StaticRenderers) Note(r);
+        foreach (var r in world.MovingRenderers) Note(r);
+        return textures.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(textures, t => _ = t.Pixels));
     }
 
     /// <summary>
