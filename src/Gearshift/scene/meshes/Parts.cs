@@ -48,11 +48,13 @@ public static class Parts
     }
 
     /// <summary>Builds a mesh from what <paramref name="add"/> puts into a fresh builder.</summary>
+    /// <summary>A mesh filled by <paramref name="add"/>, or the one a <see cref="MeshMemo"/> in use kept for it.</summary>
     public static Mesh Build(string name, Action<MeshBuilder> add)
     {
+        if (MeshMemo.TryReplay(name, out var kept)) return kept;
         var b = new MeshBuilder();
         add(b);
-        return b.Build(name);
+        return MeshMemo.Keep(b.Build(name));
     }
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="target"/> under a transform (for combining many small static things).</summary>
@@ -84,8 +86,11 @@ public static class MeshCache
     {
         lock (Gate)
         {
-            if (!Meshes.TryGetValue(name, out var mesh)) Meshes[name] = mesh = Parts.Build(name, add);
-            return mesh;
+            if (Meshes.TryGetValue(name, out var mesh)) return mesh;
+            // Not through a memo: kept here for good, so a memo's later runs would never ask for it.
+            var b = new MeshBuilder();
+            add(b);
+            return Meshes[name] = b.Build(name);
         }
     }
 }
