@@ -62,6 +62,9 @@ public sealed class Scene
     internal void TearDown()
     {
         foreach (var root in _roots.ToArray()) Activation.Deactivate(root);
+        // Nothing is active now, so no tag lookup can find anything: drop the lists whole rather than
+        // one object at a time (which costs the square of the count).
+        _byTag.Clear();
         foreach (var root in _roots.ToArray()) Host.DestroyNow(root);
         _roots.Clear();
         _byTag.Clear();
