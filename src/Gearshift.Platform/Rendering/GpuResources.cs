@@ -43,6 +43,14 @@ internal sealed unsafe class GpuResources : IDisposable
         White = UploadPixels(white, 1, 1, mipmaps: false);
     }
 
+    /// <summary>
+    /// Bytes of geometry and pixels sent to the GL, mipmaps included: with a software GL they sit in the
+    /// process's own memory, so this is the game's native share of it.
+    /// </summary>
+    public long UploadedBytes { get; private set; }
+
+    private readonly Dictionary<uint, long> _meshBytes = new();
+
     /// <summary>A 1×1 white texture for surfaces without one.</summary>
     public Texture2D White { get; }
 
@@ -74,6 +82,7 @@ internal sealed unsafe class GpuResources : IDisposable
             SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         SetTextureWrap(texture, TextureWrap.Repeat);
+        UploadedBytes += 4 * (mipmaps && (width > 1 || height > 1) ? Mipmaps.ChainPixels(width, height, out _) : (long)width * height);
         _textures.Add(texture);
         return texture;
     }
@@ -134,6 +143,18 @@ internal sealed unsafe class GpuResources : IDisposable
             mesh.Indices[i + 2] = (ushort)indices[i + 1];
         }
         UploadMesh(ref mesh, false);
+        // Drawn from its buffers alone: the copy raylib would keep in memory is let go.
+        long bytes = (long)n * (3 + 3 + 2) * sizeof(float) + (colors.Length == n ? n * 4L : 0) + indices.Length * (long)sizeof(ushort);
+        UploadedBytes += bytes;
+        _meshBytes[mesh.VaoId] = bytes;
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        MemFree(mesh.Indices);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         _meshes.Add(mesh);
         return mesh;
     }
@@ -145,6 +166,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (_meshes[i].VaoId != mesh.VaoId) continue;
             _meshes.RemoveAt(i);
+            if (_meshBytes.Remove(mesh.VaoId, out long bytes)) UploadedBytes -= bytes;
             UnloadMesh(mesh);
             return;
         }

@@ -39,6 +39,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     internal EffectsDrawer Effects => _effects;
     internal UiDrawer Ui => _ui;
 
+    /// <summary>The game's native share of memory: the geometry and pixels it gave the GL (see <see cref="GpuResources.UploadedBytes"/>).</summary>
+    internal long UploadedBytes => _gpu.UploadedBytes;
+
     public void Render(EngineHost host)
     {
         _lastHost = host;
