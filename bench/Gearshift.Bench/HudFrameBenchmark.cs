@@ -48,7 +48,7 @@ public class HudFrameBenchmark
             var obj = new SceneObject($"button{i}", canvas.Transform);
             var layout = new UiImage { Anchor = new(0, 1), Pivot = new(0, 1), Position = new(20 + i * 150, -20), Size = new(140, 140) };
             obj.AddComponent(layout);
-            var button = new UiButton { Key = i == 0 ? Key.Space : Key.None };
+            var button = new UiButton { Action = i == 0 ? GameAction.Jump : GameAction.None };
             button.CopyLayoutFrom(layout);
             obj.AddComponent(button);
             obj.AddComponent<Counter>();
@@ -81,12 +81,12 @@ public class HudFrameBenchmark
     private sealed class SweepingPointer : IInputSource
     {
         private int _frame;
-        public void Poll(InputState state)
+        public void Poll(DeviceState devices)
         {
             _frame++;
-            state.PointerPosition = new Vector2(20 + _frame * 7 % 1240, 700);
-            state.PointerDown = _frame % 20 < 3;
-            if (_frame % 45 < 2) state.FeedKey(Key.Space);
+            devices.PointerPosition = new Vector2(20 + _frame * 7 % 1240, 700);
+            if (_frame % 20 < 3) devices.Press(PointerButton.Left);
+            if (_frame % 45 < 2) devices.Press(Key.Space);
         }
     }
 

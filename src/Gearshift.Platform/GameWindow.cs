@@ -11,9 +11,10 @@ namespace Gearshift.Platform;
 /// <summary>
 /// The game's window on raylib: opens it, hands out the services that draw into it, read its input
 /// and play sound, and measures real frame time. One window per process at a time.
-/// F11 toggles full screen; F12 saves a screenshot into the data folder.
+/// Its own keys come from the engine's input map, so a script's keys work them too: full screen
+/// toggles, and a screenshot goes into the data folder.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IGameWindow, IDisposable
 {
     private const int MinWidth = 480, MinHeight = 270;
     private const int TargetFps = 60;
@@ -29,7 +30,7 @@ public sealed class GameWindow : IDisposable
     {
         Options = options;
         _renderer = new RaylibRenderer();
-        _input = new RaylibInput(this);
+        _input = new RaylibInput();
         _audio = new RaylibAudio();
     }
 
@@ -84,10 +85,14 @@ public sealed class GameWindow : IDisposable
         Screen = new WindowScreen(),
         Renderer = _renderer,
         Input = _input,
+        Window = this,
         Audio = _audio,
         Identity = AppIdentity.Default,
         Urls = urls ?? new RecordingUrlOpener(),
     };
+
+    /// <summary>Whether the window covers the screen (borderless at desktop size).</summary>
+    public bool FullScreen => !_disposed && IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The player asked to close the window (its close button).</summary>
     public bool CloseRequested => !_disposed && WindowShouldClose();
@@ -107,15 +112,19 @@ public sealed class GameWindow : IDisposable
 
     internal RaylibRenderer Renderer => _renderer;
 
-    /// <summary>Window keys that are not game input: full screen and screenshots.</summary>
-    internal void HandleWindowKeys()
+    /// <summary>Acts on the window's own keys once the frame they went down in is drawn, so a screenshot shows that frame.</summary>
+    public void FrameDrawn(InputState input)
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-        if (IsKeyPressed(KeyboardKey.F12))
-        {
-            var path = Path.Combine(Options.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (_renderer.SaveScreenshot(path)) Log.Info($"screenshot saved to {path}");
-        }
+        if (_disposed) return;
+        if (input.WentDown(GameAction.FullScreen)) ToggleBorderlessWindowed();
+        if (input.WentDown(GameAction.Screenshot)) SaveScreenshot();
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.Combine(Options.DataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (_renderer.SaveScreenshot(path, out var problem)) Log.Info($"screenshot saved to {path}");
+        else Log.Warning(problem);
     }
 
     public void Dispose()

@@ -1,44 +1,26 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Gearshift.Scene;
 
 namespace Gearshift;
-
-/// <summary>Everything the command line can say, after checking.</summary>
-public sealed record RunSettings
-{
-    public required string DataDir { get; init; }
-    public bool Headless { get; init; }
-    public string? ScriptFile { get; init; }
-    public int? Seed { get; init; }
-    public double FixedDelta { get; init; } = 1.0 / 60.0;
-    public int? Level { get; init; }
-    public string SceneName { get; init; } = GameApp.GamePlayScene;
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    public bool Fullscreen { get; init; }
-    public bool Bench { get; init; }
-    public int BenchEnemies { get; init; } = BenchCityScene.Enemies;
-    public int BenchCars { get; init; } = BenchCityScene.TrafficCars;
-    public int BenchBlocks { get; init; } = Platform.Bench.RenderBenchmark.DefaultBlocksPerSide;
-}
 
 /// <summary>The options, parsed with System.CommandLine (which also prints --help).</summary>
 public sealed class CommandLine
 {
     public readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for saved progress, analytics, the log and screenshots (default: " + DefaultDataDir() + ")", HelpName = "DIR" };
     public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; frames of --fixed-dt run as fast as possible" };
-    public readonly Option<string> Script = new("--script") { Description = "Run an automation script: wait S, frames N, click NAME, down NAME, up NAME, key KEY [S], axis NAME VALUE [S], screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
-    public readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so a run replays the same way", HelpName = "N" };
-    public readonly Option<double?> FixedDt = new("--fixed-dt") { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S" };
-    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N with robot 0", HelpName = "N" };
+    public readonly Option<string> Script = new("--script") { Description = "Run an automation script: wait S, frames N, click NAME, down NAME|KEY, up NAME|KEY, key KEY [S], axis NAME VALUE [S], mouse X Y, click-at X Y, drag X1 Y1 X2 Y2 S, screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
+    public readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so a run replays the same way", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed expects a whole number") };
+    public readonly Option<double?> FixedDt = new("--fixed-dt") { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S", CustomParser = r => Seconds(r, "--fixed-dt expects seconds between 0 and 1") };
+    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N with robot 0", HelpName = "N", CustomParser = r => WholeNumber(r, "--level expects a level number") };
     public readonly Option<string> Scene = new("--scene") { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
     public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
     public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures" };
-    public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N" };
-    public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N" };
-    public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N" };
+    public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N", CustomParser = r => WholeNumber(r, "--enemies expects a whole number") };
+    public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N", CustomParser = r => WholeNumber(r, "--cars expects a whole number") };
+    public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N", CustomParser = r => WholeNumber(r, "--blocks expects a whole number") };
 
     public CommandLine()
     {
@@ -129,6 +111,23 @@ public sealed class CommandLine
     {
         problem = value is { } v && (v < min || v > max) ? $"{name} expects a number from {min} to {max}, found {v}" : null;
         return problem == null;
+    }
+
+    // The library's own message for a bad number names a .NET type; the player gets what the option wants.
+    private static int? WholeNumber(ArgumentResult result, string expects)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        result.AddError($"{expects}, found {text}");
+        return null;
+    }
+
+    private static double? Seconds(ArgumentResult result, string expects)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        result.AddError($"{expects}, found {text}");
+        return null;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

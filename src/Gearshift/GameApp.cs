@@ -1,19 +1,8 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Outside.Services;
-using Gearshift.Scene;
 
 namespace Gearshift;
-
-/// <summary>How a run is started: from the command line, or by a test.</summary>
-public sealed record GameOptions
-{
-    public required string DataDir { get; init; }
-    public bool Headless { get; init; }
-    public int? Level { get; init; }
-    public string SceneName { get; init; } = GameApp.GamePlayScene;
-    public int? Seed { get; init; }
-}
 
 /// <summary>
 /// Puts the game together on a host: the preferences store in the data folder, the scenes,
@@ -58,8 +47,11 @@ public static class GameApp
     private static void RegisterDumpSections(StateDump dump)
     {
         dump.Add("gameConstants", FoundationDump.WriteGameConstants);
+        dump.Add("prefsRead", FoundationDump.WritePrefsRead);
+        dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
+        dump.Add("player", PlayerDump.Write);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>

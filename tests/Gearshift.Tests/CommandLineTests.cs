@@ -23,6 +23,17 @@ public class CommandLineTests
         Assert.Contains(option, problem);
     }
 
+    [Theory]
+    [InlineData("--level", "abc", "--level expects a level number, found abc")]
+    [InlineData("--seed", "1.5", "--seed expects a whole number, found 1.5")]
+    [InlineData("--fixed-dt", "fast", "--fixed-dt expects seconds between 0 and 1, found fast")]
+    public void A_value_that_is_no_number_is_refused_saying_what_the_option_expects(string option, string value, string message)
+    {
+        var cli = new CommandLine();
+        var error = Assert.Single(cli.Root.Parse(new[] { option, value }).Errors);
+        Assert.Equal(message, error.Message);
+    }
+
     [Fact]
     public void Unknown_options_are_parse_errors()
     {

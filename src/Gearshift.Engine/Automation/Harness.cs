@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Gearshift.Engine;
 
 /// <summary>A script or test step that could not be done; the message says what was found instead.</summary>
@@ -63,10 +65,52 @@ public class Harness : IDisposable
     public void Down(string nameOrPath) => ActiveControl(nameOrPath).Press();
     public void Up(string nameOrPath) => ActiveControl(nameOrPath).Release();
 
+    /// <summary>Holds a key for <paramref name="seconds"/> (a tap when 0) while later steps run, as the keyboard would.</summary>
     public void Key(Key key, double seconds = 0) => Host.Input.HoldKey(key, seconds);
-    public void Axis(string name, float value, double seconds = 0) => Host.Input.HoldAxis(name, value, seconds);
+    /// <summary>Holds a key down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(Key key) => Host.Input.Scripted.PressKey(key);
+    public void KeyUp(Key key)
+    {
+        if (!Host.Input.Scripted.IsPressed(key)) throw new AutomationException($"{key} is not held");
+        Host.Input.Scripted.ReleaseKey(key);
+    }
 
-    public bool Screenshot(string path) => Host.Services.Renderer.SaveScreenshot(path);
+    public void Axis(string name, float value, double seconds = 0)
+    {
+        try
+        {
+            Host.Input.HoldAxis(name, value, seconds);
+        }
+        catch (ArgumentException e)
+        {
+            throw new AutomationException(e.Message);
+        }
+    }
+
+    /// <summary>Moves the pointer to a point of the 1920×1080 reference canvas.</summary>
+    public void MovePointer(Vector2 reference) => Host.Input.Scripted.MovePointer(ToScreen(reference));
+
+    /// <summary>Clicks the left button at a point of the reference canvas, as a player would: runs the press frame and the release frame.</summary>
+    public void ClickAt(Vector2 reference)
+    {
+        Host.Input.Scripted.Click(ToScreen(reference));
+        for (int i = 0; i < 2 && !Host.QuitRequested; i++) Frame();
+    }
+
+    /// <summary>Drags with the left button from one point of the reference canvas to another over <paramref name="seconds"/>, while later steps run.</summary>
+    public void Drag(Vector2 from, Vector2 to, double seconds) =>
+        Host.Input.Scripted.Drag(ToScreen(from), ToScreen(to), seconds);
+
+    private Vector2 ToScreen(Vector2 reference) => reference * Host.Ui.Scale;
+
+    /// <summary>Saves the window's picture; before the first frame it draws one first.</summary>
+    public void Screenshot(string path)
+    {
+        var renderer = Host.Services.Renderer;
+        if (!renderer.DrawsPicture) throw new AutomationException("no picture: screenshots need the window (run without --headless)");
+        if (!renderer.HasDrawn) Frame();
+        if (!renderer.SaveScreenshot(path, out var problem)) throw new AutomationException(problem);
+    }
 
     public string Dump() => Host.Dump.ToJson();
 

@@ -1,16 +1,19 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Gearshift.Engine;
 
 /// <summary>
 /// Runs an automation script, one command a line ('#' starts a comment):
-/// wait S | frames N | click NAME | down NAME | up NAME | key KEY [S] | axis NAME VALUE [S] |
-/// screenshot FILE | dump FILE ('-' for standard output) | quit.
+/// wait S | frames N | click NAME | down NAME|KEY | up NAME|KEY | key KEY [S] | axis NAME VALUE [S] |
+/// mouse X Y | click-at X Y | drag X1 Y1 X2 Y2 S | screenshot FILE | dump FILE ('-' for standard output) | quit.
+/// Keys and the pointer go in as the devices' report, so they take the player's road through the
+/// input map and the UI; points are on the 1920×1080 reference canvas.
 /// A command that cannot be done ends the run with a failure naming the line.
 /// </summary>
 public sealed class ScriptRunner
 {
-    public const string Usage = "wait S | frames N | click NAME | down NAME | up NAME | key KEY [S] | axis NAME VALUE [S] | screenshot FILE | dump FILE|- | quit";
+    public const string Usage = "wait S | frames N | click NAME | down NAME|KEY | up NAME|KEY | key KEY [S] | axis NAME VALUE [S] | mouse X Y | click-at X Y | drag X1 Y1 X2 Y2 S | screenshot FILE | dump FILE|- | quit";
 
     private readonly Harness _harness;
     private readonly string _baseDir;
@@ -70,10 +73,10 @@ public sealed class ScriptRunner
                 _harness.Click(Rest(parts, 1, "an object name"));
                 break;
             case "down":
-                _harness.Down(Rest(parts, 1, "an object name"));
+                HoldControlOrKey(Rest(parts, 1, "an object name or a key"), down: true);
                 break;
             case "up":
-                _harness.Up(Rest(parts, 1, "an object name"));
+                HoldControlOrKey(Rest(parts, 1, "an object name or a key"), down: false);
                 break;
             case "key":
                 _harness.Key(ParseKey(Arg(1, "a key")), parts.Length > 2 ? Number(parts[2]) : 0);
@@ -81,9 +84,17 @@ public sealed class ScriptRunner
             case "axis":
                 _harness.Axis(Arg(1, "an axis name"), (float)Number(Arg(2, "a value"), allowNegative: true), parts.Length > 3 ? Number(parts[3]) : 0);
                 break;
+            case "mouse":
+                _harness.MovePointer(Point(parts, 1));
+                break;
+            case "click-at":
+                _harness.ClickAt(Point(parts, 1));
+                break;
+            case "drag":
+                _harness.Drag(Point(parts, 1), Point(parts, 3), Number(Arg(5, "seconds")));
+                break;
             case "screenshot":
-                if (!_harness.Screenshot(ResolvePath(Rest(parts, 1, "a file name"))))
-                    throw new AutomationException("no picture: screenshots need the window (run without --headless)");
+                _harness.Screenshot(ResolvePath(Rest(parts, 1, "a file name")));
                 break;
             case "dump":
                 var target = Rest(parts, 1, "a file name or -");
@@ -97,6 +108,27 @@ public sealed class ScriptRunner
                 throw new AutomationException($"unknown command {parts[0]}; commands: {Usage}");
         }
         return !_harness.Host.QuitRequested;
+    }
+
+    /// <summary>An object by that name is a hold control; otherwise the name is a key held until its "up".</summary>
+    private void HoldControlOrKey(string name, bool down)
+    {
+        if (_harness.Host.Scene?.Find(name) == null && TryParseKey(name, out var key))
+        {
+            if (down) _harness.KeyDown(key);
+            else _harness.KeyUp(key);
+            return;
+        }
+        if (down) _harness.Down(name);
+        else _harness.Up(name);
+    }
+
+    /// <summary>A point of the reference canvas from two numbers.</summary>
+    private static Vector2 Point(string[] parts, int from)
+    {
+        if (parts.Length < from + 2)
+            throw new AutomationException($"expected X and Y on the {UiSystem.ReferenceWidth:0}x{UiSystem.ReferenceHeight:0} canvas after {parts[0]}, found the end of the line");
+        return new Vector2((float)Number(parts[from], allowNegative: true), (float)Number(parts[from + 1], allowNegative: true));
     }
 
     private static string Rest(string[] parts, int from, string what) =>
@@ -116,17 +148,25 @@ public sealed class ScriptRunner
         return n;
     }
 
-    public static Key ParseKey(string text)
+    public static Key ParseKey(string text) =>
+        TryParseKey(text, out var key) ? key : throw new AutomationException($"expected a key name (A..Z, 0..9, Space, Escape, Enter, Left, F1..F12, ...), found {text}");
+
+    public static bool TryParseKey(string text, out Key key)
     {
-        if (text.Length == 1 && char.IsAsciiDigit(text[0])) return Key.Digit0 + (text[0] - '0');
+        key = Key.None;
+        if (text.Length == 1 && char.IsAsciiDigit(text[0]))
+        {
+            key = Key.Digit0 + (text[0] - '0');
+            return true;
+        }
         var alias = text.ToLowerInvariant() switch
         {
             "esc" => "Escape", "return" => "Enter", "shift" => "LeftShift", "ctrl" => "LeftControl",
             "leftarrow" => "Left", "rightarrow" => "Right", "uparrow" => "Up", "downarrow" => "Down",
             _ => text,
         };
-        if (Enum.TryParse<Key>(alias, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)) return key;
-        throw new AutomationException($"expected a key name (A..Z, 0..9, Space, Escape, Enter, Left, F1..F12, ...), found {text}");
+        // Names only: Enum.TryParse also takes numbers, which are no key a script means.
+        return alias.Length > 0 && char.IsAsciiLetter(alias[0]) && Enum.TryParse(alias, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     private string ResolvePath(string path) => Path.IsPathRooted(path) ? path : Path.GetFullPath(Path.Combine(_baseDir, path));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -36,10 +37,8 @@ public sealed class StateDump
             w.WriteNumber("realTime", Math.Round(_host.Time.RealTime, 6));
             w.WriteNumber("timeScale", _host.Time.TimeScale);
             w.WriteString("scene", _host.Scene?.Name ?? "");
-            w.WritePropertyName("prefs");
-            WritePrefs(w);
-            w.WritePropertyName("active");
-            WriteActive(w);
+            WriteSection(w, "prefs", WritePrefs);
+            WriteSection(w, "active", WriteActive);
             foreach (var (name, write) in _engineSections) WriteSection(w, name, write);
             foreach (var (name, write) in _sections) WriteSection(w, name, write);
             w.WriteEndObject();
@@ -47,11 +46,30 @@ public sealed class StateDump
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>
+    /// Each section is written on its own first, so one that fails (or writes something that is not
+    /// one value) shows as an error in its place and the rest of the dump still comes out.
+    /// </summary>
     private static void WriteSection(Utf8JsonWriter w, string name, Action<Utf8JsonWriter> write)
     {
         w.WritePropertyName(name);
-        write(w);
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var section = new Utf8JsonWriter(buffer)) write(section);
+            using var value = JsonDocument.Parse(buffer.ToArray(), SectionOptions);
+            value.RootElement.WriteTo(w);
+        }
+        catch (Exception e)
+        {
+            Log.WarningOnce("dump:" + name, $"dump section {name} could not be written: {e.Message}");
+            w.WriteStartObject();
+            w.WriteString("error", e.Message);
+            w.WriteEndObject();
+        }
     }
+
+    private static readonly JsonDocumentOptions SectionOptions = new() { MaxDepth = 1024 };
 
     private void WritePrefs(Utf8JsonWriter w)
     {
@@ -61,7 +79,8 @@ public sealed class StateDump
             switch (value)
             {
                 case int i: w.WriteNumber(key, i); break;
-                case float f: w.WriteNumber(key, f); break;
+                case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
+                case float f: w.WriteString(key, f.ToString(CultureInfo.InvariantCulture)); break;
                 default: w.WriteString(key, (string)value); break;
             }
         }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Gearshift.Engine;
 
 /// <summary>
-/// The frame's input snapshot: axes, buttons, keys, gamepad buttons and the pointer.
-/// The platform (or a script) writes it at the start of the frame; components only read it.
-/// Axis and button values written by a script hold for a time and win over the devices.
+/// The frame's input: what the devices (and a script laid over them) report, and what that means
+/// through <see cref="InputMap"/>: axes, buttons, the back key. The host fills it at the start of each
+/// frame in one order, windowed or headless: devices, script, UI, map. Components only read it.
 /// </summary>
 public sealed class InputState
 {
@@ -15,105 +15,237 @@ public sealed class InputState
     public const string VerticalTouch = "Vertical_Touch";
     public const string Jump = "Jump";
 
-    private readonly Dictionary<string, float> _axes = new();
-    private readonly HashSet<string> _buttons = new();
-    private readonly HashSet<string> _buttonsBefore = new();
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _keysBefore = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _pad = new bool[Enum.GetValues<PadButton>().Length];
-    private readonly bool[] _padBefore = new bool[Enum.GetValues<PadButton>().Length];
-    private readonly List<Hold> _holds = new();
-    private bool _pointerBefore;
+    private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
 
-    private sealed class Hold
+    private readonly DeviceState _now = new();
+    private readonly DeviceState _before = new();
+    private readonly float[] _value = new float[ActionCount];
+    private readonly float[] _fed = new float[ActionCount];
+    private readonly float[] _keyPart = new float[ActionCount];
+    private readonly bool[] _held = new bool[ActionCount];
+    private readonly bool[] _heldBefore = new bool[ActionCount];
+    // Inputs a dialog's button took, kept from play until they are let go.
+    private readonly bool[] _keyKept = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padKept = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly List<Override> _overrides = new();
+    private Vector2 _leftStick, _rightStick, _look;
+    private bool _lookDrag;
+
+    /// <summary>A value a test or script sets straight on an action, over whatever the devices say.</summary>
+    private sealed class Override
     {
-        public string? Axis;
+        public GameAction Action;
         public float Value;
-        public Key Key;
-        public string? Button;
         public double Remaining;
         public bool OneFrame;
     }
 
-    public Vector2 PointerPosition { get; set; }
-    public bool PointerDown { get; set; }
-    public bool PointerPressed => PointerDown && !_pointerBefore;
-    public bool PointerReleased => !PointerDown && _pointerBefore;
-    public Vector2 PointerDelta { get; set; }
-    public float ScrollDelta { get; set; }
+    /// <summary>What the devices report this frame; the platform writes it when polled.</summary>
+    public DeviceState Devices => _now;
+
+    /// <summary>Keys and the pointer that a script holds.</summary>
+    internal ScriptedDevices Scripted { get; } = new();
+
+    // ---- The pointer ----
+
+    public Vector2 PointerPosition => _now.PointerPosition;
+    public bool PointerDown => _now.IsDown(PointerButton.Left);
+    public bool PointerPressed => PointerDown && !_before.IsDown(PointerButton.Left);
+    public bool PointerReleased => !PointerDown && _before.IsDown(PointerButton.Left);
+    public Vector2 PointerDelta => _now.PointerPosition - _before.PointerPosition;
+    public float ScrollDelta => _now.Scroll;
 
     /// <summary>Whether the pointer over this frame was already taken by a UI widget.</summary>
     public bool PointerOverUi { get; internal set; }
 
+    // ---- The frame's steps, in the host's order ----
+
     internal void BeginFrame()
     {
-        _buttonsBefore.Clear();
-        foreach (var b in _buttons) _buttonsBefore.Add(b);
-        Array.Copy(_keys, _keysBefore, _keys.Length);
-        Array.Copy(_pad, _padBefore, _pad.Length);
-        _pointerBefore = PointerDown;
-        _axes.Clear();
-        _buttons.Clear();
-        Array.Clear(_keys);
-        Array.Clear(_pad);
-        PointerDelta = Vector2.Zero;
-        ScrollDelta = 0;
+        _now.CopyTo(_before);
+        _now.Release();
+        Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Clear(_fed);
     }
 
-    // ---- Writing (platform and scripts) ----
+    internal void ApplyScript(double realDelta) => Scripted.Apply(_now, realDelta);
 
-    /// <summary>Adds to an axis this frame; several devices add up, clamped to -1..1 when read.</summary>
-    public void FeedAxis(string name, float value) => _axes[name] = _axes.GetValueOrDefault(name) + value;
-    public void SetAxis(string name, float value) => _axes[name] = value;
-    public void FeedButton(string name) => _buttons.Add(name);
-    public void FeedKey(Key key) => _keys[(int)key] = true;
-    public void FeedPad(PadButton button) => _pad[(int)button] = true;
-
-    /// <summary>Holds an axis at a value for <paramref name="seconds"/> of real time (a single frame when 0).</summary>
-    public void HoldAxis(string name, float value, double seconds) =>
-        _holds.Add(new Hold { Axis = name, Value = value, Remaining = seconds, OneFrame = seconds <= 0 });
-
-    /// <summary>Holds a key down for <paramref name="seconds"/> of real time (a single frame's tap when 0).</summary>
-    public void HoldKey(Key key, double seconds) =>
-        _holds.Add(new Hold { Key = key, Remaining = seconds, OneFrame = seconds <= 0 });
-
-    public void HoldButton(string name, double seconds) =>
-        _holds.Add(new Hold { Button = name, Remaining = seconds, OneFrame = seconds <= 0 });
-
-    public void ReleaseHolds() => _holds.Clear();
-
-    internal void ApplyOverrides(double realDelta)
+    /// <summary>Turns the devices' report into the actions, after the UI has taken its share.</summary>
+    internal void Map(double realDelta, IScreenInfo screen)
     {
-        for (int i = _holds.Count - 1; i >= 0; i--)
+        LetGoOfKept();
+        _leftStick = DeadZoned(PadAxis.LeftX, PadAxis.LeftY);
+        _rightStick = DeadZoned(PadAxis.RightX, PadAxis.RightY);
+        _look = LookDrag(screen);
+        for (int i = 1; i < ActionCount; i++) MapAction((GameAction)i, (float)realDelta);
+        ApplyOverrides(realDelta);
+    }
+
+    private void MapAction(GameAction action, float dt)
+    {
+        int a = (int)action;
+        float digital = 0, analog = 0;
+        bool pressed = false;
+        foreach (var b in InputMap.Of(action))
         {
-            var h = _holds[i];
-            if (h.Axis != null) _axes[h.Axis] = h.Value;
-            if (h.Key != Key.None)
+            switch (b.Kind)
             {
-                _keys[(int)h.Key] = true;
-                if (h.Key == Key.Space) _buttons.Add(Jump);
+                case BindingKind.Stick:
+                    analog += StickValue((PadAxis)b.Code) * b.Sign;
+                    break;
+                case BindingKind.PointerDrag:
+                    analog += (b.Code == InputBinding.DragAcross ? _look.X : _look.Y) * b.Sign;
+                    break;
+                default:
+                    if (!b.IsDown(_now) || IsKept(b)) break;
+                    digital += b.Sign;
+                    pressed = true;
+                    break;
             }
-            if (h.Button != null) _buttons.Add(h.Button);
-            h.Remaining -= realDelta;
-            if (h.OneFrame || h.Remaining <= 0) _holds.RemoveAt(i);
+        }
+        if (InputMap.IsAxis(action))
+        {
+            _keyPart[a] = Ramp(_keyPart[a], Math.Clamp(digital, -1f, 1f), dt);
+            _value[a] = _keyPart[a] + analog + _fed[a];
+            _held[a] = _value[a] != 0;
+        }
+        else
+        {
+            _held[a] = pressed;
+            _value[a] = _held[a] ? 1 : 0;
         }
     }
 
+    /// <summary>Keys move an axis toward their direction at a steady rate and let it fall back when let go; turning round starts from the middle.</summary>
+    private static float Ramp(float current, float target, float dt)
+    {
+        if (target == 0) return MoveTowards(current, 0, InputMap.KeyAxisGravity * dt);
+        if (current != 0 && MathF.Sign(current) != MathF.Sign(target)) current = 0;
+        return MoveTowards(current, target, InputMap.KeyAxisSensitivity * dt);
+    }
+
+    private static float MoveTowards(float current, float target, float step) =>
+        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
+
+    private float StickValue(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftX => _leftStick.X,
+        PadAxis.LeftY => _leftStick.Y,
+        PadAxis.RightX => _rightStick.X,
+        _ => _rightStick.Y,
+    };
+
+    /// <summary>A stick with its dead zone cut out and the rest rescaled to 0..1.</summary>
+    private Vector2 DeadZoned(PadAxis x, PadAxis y)
+    {
+        var v = new Vector2(_now.Stick(x), _now.Stick(y));
+        float length = v.Length();
+        if (length < InputMap.StickDeadZone) return Vector2.Zero;
+        return v / length * MathF.Min(1f, (length - InputMap.StickDeadZone) / (1f - InputMap.StickDeadZone));
+    }
+
+    /// <summary>Pointer travel this frame, in full turns, while a drag begun on the look side of the screen and off the UI lasts.</summary>
+    private Vector2 LookDrag(IScreenInfo screen)
+    {
+        if (PointerPressed) _lookDrag = PointerPosition.X >= screen.Width * InputMap.LookDragFromX && !PointerOverUi;
+        if (!PointerDown) _lookDrag = false;
+        if (!_lookDrag || PointerPressed) return Vector2.Zero;
+        return PointerDelta * (1080f / MathF.Max(1, screen.Height)) / InputMap.DragPixelsForFullTurn;
+    }
+
+    // ---- On-screen controls ----
+
+    /// <summary>An on-screen control's share of an axis this frame; devices and controls add up, clamped to -1..1 when read.</summary>
+    public void FeedAxis(string name, float value) => _fed[(int)FindAxis(name)] += value;
+
+    /// <summary>Whether any key or button of the action is down in the report of this frame (or, with <paramref name="before"/>, the last).</summary>
+    internal bool ButtonsDown(GameAction action, bool before = false)
+    {
+        var devices = before ? _before : _now;
+        foreach (var b in InputMap.Of(action))
+            if (b.IsDown(devices)) return true;
+        return false;
+    }
+
+    /// <summary>A dialog's button took the action's inputs: play does not see them until they are let go.</summary>
+    internal void Keep(GameAction action)
+    {
+        foreach (var b in InputMap.Of(action))
+        {
+            if (!b.IsDown(_now)) continue;
+            if (b.Kind == BindingKind.Key) _keyKept[b.Code] = true;
+            else if (b.Kind == BindingKind.Pad) _padKept[b.Code] = true;
+        }
+    }
+
+    private bool IsKept(in InputBinding b) => b.Context == InputContext.Play && b.Kind switch
+    {
+        BindingKind.Key => _keyKept[b.Code],
+        BindingKind.Pad => _padKept[b.Code],
+        _ => false,
+    };
+
+    private void LetGoOfKept()
+    {
+        for (int i = 0; i < _keyKept.Length; i++) _keyKept[i] &= _now.IsDown((Key)i);
+        for (int i = 0; i < _padKept.Length; i++) _padKept[i] &= _now.IsDown((PadButton)i);
+    }
+
+    // ---- Set from outside the devices (tests, benchmarks, scripts) ----
+
+    /// <summary>Holds an axis at a value for <paramref name="seconds"/> of real time (a single frame when 0), over the devices.</summary>
+    public void HoldAxis(string name, float value, double seconds) => Hold(FindAxis(name), value, seconds);
+
+    /// <summary>Holds a button action for <paramref name="seconds"/> of real time (a single frame when 0), over the devices.</summary>
+    public void HoldButton(string name, double seconds) => Hold(Find(name), 1, seconds);
+
+    /// <summary>Holds a key down for <paramref name="seconds"/> of real time (a single frame's tap when 0), as if pressed on the keyboard.</summary>
+    public void HoldKey(Key key, double seconds) => Scripted.HoldKey(key, seconds);
+
+    private void Hold(GameAction action, float value, double seconds) =>
+        _overrides.Add(new Override { Action = action, Value = value, Remaining = seconds, OneFrame = seconds <= 0 });
+
+    private void ApplyOverrides(double realDelta)
+    {
+        for (int i = _overrides.Count - 1; i >= 0; i--)
+        {
+            var o = _overrides[i];
+            int a = (int)o.Action;
+            _value[a] = o.Value;
+            _held[a] = o.Value != 0;
+            o.Remaining -= realDelta;
+            if (o.OneFrame || o.Remaining <= 0) _overrides.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The action an axis name stands for; a name the map does not know is a fault of the caller.</summary>
+    public static GameAction FindAxis(string name)
+    {
+        if (!InputMap.TryFind(name, out var action) || !InputMap.IsAxis(action)) throw new ArgumentException($"no axis named {name}; axes: {string.Join(", ", InputMap.AxisNames)}");
+        return action;
+    }
+
+    private static GameAction Find(string name) =>
+        InputMap.TryFind(name, out var action) ? action : throw new ArgumentException($"no input named {name}");
+
     // ---- Reading ----
 
-    public float GetAxis(string name) => Math.Clamp(_axes.GetValueOrDefault(name), -1f, 1f);
-    public bool GetButton(string name) => _buttons.Contains(name);
-    public bool GetButtonDown(string name) => _buttons.Contains(name) && !_buttonsBefore.Contains(name);
-    public bool GetButtonUp(string name) => !_buttons.Contains(name) && _buttonsBefore.Contains(name);
-    public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
-    public bool GetPad(PadButton b) => _pad[(int)b];
-    public bool GetPadDown(PadButton b) => _pad[(int)b] && !_padBefore[(int)b];
-    public bool GetPadUp(PadButton b) => !_pad[(int)b] && _padBefore[(int)b];
+    public float GetAxis(string name) => GetValue(FindAxis(name));
+    public bool GetButton(string name) => IsHeld(Find(name));
+    public bool GetButtonDown(string name) => WentDown(Find(name));
+    public bool GetButtonUp(string name) => WentUp(Find(name));
 
-    /// <summary>The device's back key (Escape, or the gamepad's Back) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape) || GetPadDown(PadButton.Back);
+    public float GetValue(GameAction action) => Math.Clamp(_value[(int)action], -1f, 1f);
+    public bool IsHeld(GameAction action) => _held[(int)action];
+    public bool WentDown(GameAction action) => _held[(int)action] && !_heldBefore[(int)action];
+    public bool WentUp(GameAction action) => !_held[(int)action] && _heldBefore[(int)action];
+
+    public bool GetKey(Key key) => _now.IsDown(key);
+    public bool GetKeyDown(Key key) => _now.IsDown(key) && !_before.IsDown(key);
+    public bool GetPad(PadButton b) => _now.IsDown(b);
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackPressed => WentDown(GameAction.Back);
 }
 
 /// <summary>The running host's input, for components.</summary>
@@ -124,6 +256,8 @@ public static class Input
     public static bool GetButton(string name) => State.GetButton(name);
     public static bool GetButtonDown(string name) => State.GetButtonDown(name);
     public static bool GetButtonUp(string name) => State.GetButtonUp(name);
+    public static bool GetAction(GameAction action) => State.IsHeld(action);
+    public static bool GetActionDown(GameAction action) => State.WentDown(action);
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool BackPressed => State.BackPressed;

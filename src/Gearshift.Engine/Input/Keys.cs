@@ -20,6 +20,9 @@ public enum PadButton
 
 public enum PointerButton { Left, Right, Middle }
 
+/// <summary>Gamepad stick axes, -1..1, x to the right and y down, as pads report them.</summary>
+public enum PadAxis { LeftX, LeftY, RightX, RightY }
+
 /// <summary>Short names of keys and gamepad buttons as shown in on-screen hints.</summary>
 public static class KeyNames
 {

@@ -18,6 +18,16 @@ public interface IScreenInfo
 public interface IUrlOpener
 {
     bool Open(string url);
+
+    /// <summary>
+    /// A link that <see cref="Open"/> handed on but the system failed to open later (no browser), one
+    /// per call; asked on the main thread, so what follows runs there.
+    /// </summary>
+    bool TryTakeLateFailure(out string url)
+    {
+        url = "";
+        return false;
+    }
 }
 
 /// <summary>The application's identifier, product name and platform name.</summary>
@@ -30,14 +40,24 @@ public sealed record AppIdentity(string Identifier, string ProductName, string P
 public interface IRenderer
 {
     void Render(EngineHost host);
-    /// <summary>Saves the last drawn frame as PNG; false (with a log line) when there is no picture to save.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>Whether this renderer makes a picture at all (headless ones do not).</summary>
+    bool DrawsPicture { get; }
+    /// <summary>Whether a frame has been drawn yet, so that there is a picture to save.</summary>
+    bool HasDrawn { get; }
+    /// <summary>Saves the last drawn frame as PNG; false with <paramref name="problem"/> naming the path and the reason.</summary>
+    bool SaveScreenshot(string path, out string problem);
 }
 
-/// <summary>Fills the input snapshot at the start of each frame (keyboard, mouse, gamepad, touch).</summary>
+/// <summary>Reports the devices' raw state at the start of each frame (keyboard, mouse, gamepad, touch); what it means is the engine's.</summary>
 public interface IInputSource
 {
-    void Poll(InputState state);
+    void Poll(DeviceState devices);
+}
+
+/// <summary>The window the game is drawn in, told after each drawn frame so that it can act on its own keys.</summary>
+public interface IGameWindow
+{
+    void FrameDrawn(InputState input);
 }
 
 /// <summary>Everything the platform supplies to the host. Headless versions ship with the engine.</summary>
@@ -50,6 +70,7 @@ public sealed class PlatformServices
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public IRenderer Renderer { get; init; } = new NullRenderer();
     public IInputSource? Input { get; init; }
+    public IGameWindow? Window { get; init; }
 
     public static PlatformServices Headless() => new();
 }
@@ -102,9 +123,11 @@ public sealed class RecordingUrlOpener : IUrlOpener
 public sealed class NullRenderer : IRenderer
 {
     public void Render(EngineHost host) { }
-    public bool SaveScreenshot(string path)
+    public bool DrawsPicture => false;
+    public bool HasDrawn => false;
+    public bool SaveScreenshot(string path, out string problem)
     {
-        Log.Warning($"no window: screenshot {path} not taken");
+        problem = $"no picture for {path}: screenshots need the window (run without --headless)";
         return false;
     }
 }

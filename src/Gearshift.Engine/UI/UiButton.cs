@@ -1,7 +1,7 @@
 namespace Gearshift.Engine;
 
 /// <summary>
-/// A control the player presses with the pointer, a bound key or gamepad button, or a script.
+/// A control the player presses with the pointer, the keys and pad buttons of its action, or a script.
 /// A tap raises <see cref="OnPress"/>, <see cref="OnRelease"/>, then <see cref="OnClick"/>; hold
 /// controls use press and release. The button stays pressed while any of those holds it, and lets
 /// go (raising <see cref="OnRelease"/>, never a click) when it is disabled or made non-interactable
@@ -10,7 +10,7 @@ namespace Gearshift.Engine;
 public sealed class UiButton : UiWidget, IPressable
 {
     [Flags]
-    internal enum Holder : byte { None = 0, Pointer = 1, Key = 2, Pad = 4, Script = 8 }
+    internal enum Holder : byte { None = 0, Pointer = 1, Binding = 2, Script = 4 }
 
     private bool _interactable = true;
     private string? _keyHint;
@@ -21,8 +21,8 @@ public sealed class UiButton : UiWidget, IPressable
     public Color PressedColor = new(0.72f, 0.72f, 0.72f);
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
-    public Key Key = Key.None;
-    public PadButton PadButton = PadButton.None;
+    /// <summary>The action whose keys and pad buttons press this control (<see cref="InputMap"/> says which).</summary>
+    public GameAction Action = GameAction.None;
 
     public event Action? OnClick;
     public event Action? OnPress;
@@ -42,10 +42,10 @@ public sealed class UiButton : UiWidget, IPressable
     public bool IsPressed => _holders != Holder.None;
     public bool IsHovered { get; internal set; }
 
-    /// <summary>The hint shown next to the control; by default the bound key's name, else the gamepad button's.</summary>
+    /// <summary>The hint shown next to the control; by default what the input map binds to its action.</summary>
     public string KeyHint
     {
-        get => _keyHint ?? (Key != Key.None ? KeyNames.Hint(Key) : KeyNames.Hint(PadButton));
+        get => _keyHint ?? InputMap.Hint(Action);
         set => _keyHint = value;
     }
 

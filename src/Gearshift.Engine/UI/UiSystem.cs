@@ -19,8 +19,7 @@ public sealed class UiSystem
     private readonly List<UiWidget> _drawOrder = new();
     // The input pass walks a copy: handlers may open and close widgets, which rebuilds the draw order.
     private readonly List<UiWidget> _inputOrder = new();
-    private readonly bool[] _keyTaken = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _padTaken = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _actionTaken = new bool[Enum.GetValues<GameAction>().Length];
     private int _widgetCount;
     private bool _orderDirty = true;
     private long _orderFrame = -1;
@@ -289,30 +288,24 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// A key or gamepad button goes to the topmost active button bound to it (a disabled one takes it
-    /// and does nothing); going up releases and clicks the button it pressed.
+    /// An action's key or pad button goes to the topmost active button carrying the action (a disabled
+    /// one takes it and does nothing); letting go of all of them releases and clicks the button. What a
+    /// dialog's button takes, play does not see until it is let go.
     /// </summary>
     private void ProcessBindings(InputState input)
     {
         var widgets = _inputOrder;
-        Array.Clear(_keyTaken);
-        Array.Clear(_padTaken);
+        Array.Clear(_actionTaken);
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
-            if (widgets[i] is not UiButton { IsActiveAndEnabled: true } button) continue;
-            if (button.HeldBy(UiButton.Holder.Key) && input.GetKeyUp(button.Key)) ReleaseAndClick(button, UiButton.Holder.Key);
-            if (button.HeldBy(UiButton.Holder.Pad) && input.GetPadUp(button.PadButton)) ReleaseAndClick(button, UiButton.Holder.Pad);
-
-            if (button.Key != Key.None && !_keyTaken[(int)button.Key] && input.GetKeyDown(button.Key))
-            {
-                _keyTaken[(int)button.Key] = true;
-                button.Hold(UiButton.Holder.Key);
-            }
-            if (button.PadButton != PadButton.None && !_padTaken[(int)button.PadButton] && input.GetPadDown(button.PadButton))
-            {
-                _padTaken[(int)button.PadButton] = true;
-                button.Hold(UiButton.Holder.Pad);
-            }
+            if (widgets[i] is not UiButton { IsActiveAndEnabled: true, Action: not GameAction.None } button) continue;
+            var action = button.Action;
+            bool down = input.ButtonsDown(action);
+            if (button.HeldBy(UiButton.Holder.Binding) && !down) ReleaseAndClick(button, UiButton.Holder.Binding);
+            if (_actionTaken[(int)action] || !down || input.ButtonsDown(action, before: true)) continue;
+            _actionTaken[(int)action] = true;
+            button.Hold(UiButton.Holder.Binding);
+            if (InputMap.ContextOf(action) == InputContext.Dialog) input.Keep(action);
         }
     }
 

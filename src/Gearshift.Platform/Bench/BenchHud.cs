@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Platform.Rendering;
 using Color = Gearshift.Engine.Color;
 using Texture2D = Gearshift.Engine.Texture2D;
 
@@ -110,7 +109,7 @@ internal sealed class BenchHud
                     break;
                 case Kind.Button:
                     obj.AddComponent(Place(new UiImage { Sprite = Frame, Color = new Color(0.2f, 0.25f, 0.35f, 0.9f) }, item));
-                    obj.AddComponent(Place(new UiButton { Key = item.Key }, item));
+                    obj.AddComponent(Place(new UiButton { KeyHint = KeyNames.Hint(item.Key) }, item));
                     var label = new SceneObject("label", obj.Transform);
                     label.AddComponent(new UiText { Stretch = true, Size = Vector2.Zero, Text = item.Text, FontSize = 26 });
                     break;
@@ -166,17 +165,4 @@ internal sealed class BenchHud
         }
         return pixels;
     });
-}
-
-/// <summary>Moves the HUD's bars and dials each frame, as a game's HUD would follow health and cooldowns.</summary>
-internal sealed class BenchHudMotion : Component
-{
-    public UiImage[] Fills = Array.Empty<UiImage>();
-    private int _frame;
-
-    protected internal override void Update()
-    {
-        _frame++;
-        for (int i = 0; i < Fills.Length; i++) Fills[i].FillAmount = BenchHud.FillAt(i, _frame);
-    }
 }

@@ -87,7 +87,7 @@ internal sealed class RawRaylib : IDisposable
     {
         Rlgl.LoadIdentity();
         Draw(frame);
-        return ImageFiles.SaveScreen(path);
+        return ImageFiles.SaveScreen(path, out _);
     }
 
     public void Dispose()

@@ -1,23 +1,24 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Gearshift.Platform.Input;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad into the frame's input snapshot. Moving: WASD, arrows or
-/// the left stick. Looking: a mouse drag begun on the right half of the screen (not on a widget) or the
-/// right stick. Jump: Space or A. Back: Escape, or the gamepad's Back or Start.
+/// Reports keyboard, mouse and the first gamepad as they are, in the engine's names: keys down, the
+/// pointer and its buttons, the wheel, pad buttons and sticks. What they mean (moving, looking,
+/// jumping, back, the window's keys) is the engine's input map, the same for scripts and headless runs.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private const int Gamepad = 0;
-    private const float StickDeadZone = 0.18f;
-    /// <summary>Mouse travel in one frame, in pixels of a 1080-high screen, that turns the look axes fully.</summary>
-    private const float DragPixelsForFullTurn = 40f;
 
     private static readonly (Key key, KeyboardKey raylib)[] Keys = BuildKeyMap();
+    private static readonly (PointerButton button, MouseButton raylib)[] PointerButtons =
+    {
+        (PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle),
+    };
+    // Named by position, as the common layout labels them: A is the bottom face button.
     private static readonly (PadButton button, GamepadButton raylib)[] PadButtons =
     {
         (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
@@ -29,86 +30,31 @@ internal sealed class RaylibInput : IInputSource
         (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
         (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
     };
-
-    private readonly GameWindow _window;
-    private bool _lookDrag;
-
-    public RaylibInput(GameWindow window) => _window = window;
-
-    public void Poll(InputState state)
+    private static readonly (PadAxis axis, GamepadAxis raylib)[] Sticks =
     {
-        _window.HandleWindowKeys();
-        ReadKeyboard(state);
-        ReadPointer(state);
-        ReadGamepad(state);
-    }
+        (PadAxis.LeftX, GamepadAxis.LeftX), (PadAxis.LeftY, GamepadAxis.LeftY),
+        (PadAxis.RightX, GamepadAxis.RightX), (PadAxis.RightY, GamepadAxis.RightY),
+    };
 
-    private static void ReadKeyboard(InputState state)
+    private readonly IRaylibDevices _devices;
+
+    public RaylibInput(IRaylibDevices? devices = null) => _devices = devices ?? new RaylibDevices();
+
+    public void Poll(DeviceState state)
     {
         foreach (var (key, raylib) in Keys)
-            if (IsKeyDown(raylib)) state.FeedKey(key);
-        float right = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
-        float forward = Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down);
-        if (right != 0) state.FeedAxis(InputState.Horizontal, right);
-        if (forward != 0) state.FeedAxis(InputState.Vertical, forward);
-        if (IsKeyDown(KeyboardKey.Space)) state.FeedButton(InputState.Jump);
-    }
+            if (_devices.IsKeyDown(raylib)) state.Press(key);
 
-    private static float Held(KeyboardKey a, KeyboardKey b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
+        state.PointerPosition = _devices.MousePosition;
+        state.Scroll = _devices.MouseWheel;
+        foreach (var (button, raylib) in PointerButtons)
+            if (_devices.IsMouseButtonDown(raylib)) state.Press(button);
 
-    private void ReadPointer(InputState state)
-    {
-        var position = GetMousePosition();
-        bool down = IsMouseButtonDown(MouseButton.Left);
-        var delta = GetMouseDelta();
-        bool pressed = down && !state.PointerDown;
-        state.PointerPosition = position;
-        state.PointerDown = down;
-        state.PointerDelta = delta;
-        state.ScrollDelta = GetMouseWheelMove();
-
-        if (pressed) _lookDrag = position.X >= GetScreenWidth() * 0.5f && !PointerOnWidget(position);
-        if (!down) _lookDrag = false;
-        if (_lookDrag && !pressed && delta != Vector2.Zero)
-        {
-            float scale = 1080f / MathF.Max(1, GetScreenHeight()) / DragPixelsForFullTurn;
-            state.FeedAxis(InputState.HorizontalTouch, delta.X * scale);
-            state.FeedAxis(InputState.VerticalTouch, -delta.Y * scale);
-        }
-    }
-
-    /// <summary>Polling runs inside the host's frame, so the current host's UI is the one under the pointer.</summary>
-    private static bool PointerOnWidget(Vector2 screen) => EngineHost.HasCurrent && EngineHost.Current.Ui.HitTest(screen) != null;
-
-    private static void ReadGamepad(InputState state)
-    {
-        if (!IsGamepadAvailable(Gamepad)) return;
+        if (!_devices.IsGamepadAvailable(Gamepad)) return;
         foreach (var (button, raylib) in PadButtons)
-            if (IsGamepadButtonDown(Gamepad, raylib)) state.FeedPad(button);
-        if (IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight)) state.FeedPad(PadButton.Back);
-        if (IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)) state.FeedButton(InputState.Jump);
-
-        var left = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
-        var right = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
-        if (left != Vector2.Zero)
-        {
-            state.FeedAxis(InputState.Horizontal, left.X);
-            state.FeedAxis(InputState.Vertical, left.Y);
-        }
-        if (right != Vector2.Zero)
-        {
-            state.FeedAxis(InputState.HorizontalTouch, right.X);
-            state.FeedAxis(InputState.VerticalTouch, right.Y);
-        }
-    }
-
-    /// <summary>A stick with its dead zone cut out and rescaled, up positive.</summary>
-    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
-    {
-        var v = new Vector2(GetGamepadAxisMovement(Gamepad, x), -GetGamepadAxisMovement(Gamepad, y));
-        float length = v.Length();
-        if (length < StickDeadZone) return Vector2.Zero;
-        return v / length * MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            if (_devices.IsGamepadButtonDown(Gamepad, raylib)) state.Press(button);
+        foreach (var (axis, raylib) in Sticks)
+            state.SetStick(axis, _devices.GamepadAxis(Gamepad, raylib));
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -62,28 +62,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// Draws the current state again into the back buffer and saves it: the picture the last frame showed,
     /// as scripts and F12 expect, without waiting for another frame.
     /// </summary>
-    public bool SaveScreenshot(string path)
+    public bool DrawsPicture => true;
+    public bool HasDrawn => _lastHost != null;
+
+    public bool SaveScreenshot(string path, out string problem)
     {
         if (_lastHost == null)
         {
-            Log.Warning($"screenshot {path} not taken: nothing has been drawn yet");
+            problem = $"screenshot {path} not taken: nothing has been drawn yet";
             return false;
         }
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"screenshot {path} not taken: {e.Message}");
-            return false;
-        }
+        if (!ImageFiles.CanWrite(path, out problem)) return false;
         Rlgl.LoadIdentity();
         DrawFrame(_lastHost);
-        bool saved = ImageFiles.SaveScreen(Path.GetFullPath(path));
-        if (!saved) Log.Warning($"screenshot {path} could not be written");
-        return saved;
+        return ImageFiles.SaveScreen(Path.GetFullPath(path), out problem);
     }
 
     private void DrawFrame(EngineHost host)

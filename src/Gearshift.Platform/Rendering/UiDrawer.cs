@@ -301,7 +301,6 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private void DrawKeyHint(UiButton button, Rect rect)
     {
-        if (button.Key == Key.None && button.PadButton == PadButton.None) return;
         var hint = button.KeyHint;
         if (hint.Length == 0) return;
         var layout = Layout(button, hint);

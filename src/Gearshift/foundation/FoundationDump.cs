@@ -26,6 +26,30 @@ public static class FoundationDump
         w.WriteEndObject();
     }
 
+    /// <summary>Every saved key with the value the game reads for it now, defaults and valid ranges included.</summary>
+    public static void WritePrefsRead(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (var field in typeof(PreferenceKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            switch (field.GetValue(null))
+            {
+                case IntPreference p: w.WriteNumber(p.Key, p.Read()); break;
+                case FloatPreference p: w.WriteNumber(p.Key, p.Read()); break;
+                case StringPreference p: w.WriteString(p.Key, p.Read()); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>Every link the game handed to the system, in order.</summary>
+    public static void WriteLinks(Utf8JsonWriter w)
+    {
+        w.WriteStartArray();
+        foreach (var link in Links.Asked) w.WriteStringValue(link);
+        w.WriteEndArray();
+    }
+
     public static void WriteAds(Utf8JsonWriter w)
     {
         var ads = OutsideServices.Ads;

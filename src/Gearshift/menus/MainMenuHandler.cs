@@ -24,7 +24,7 @@ public sealed class MainMenuHandler : Component
 
     protected override void Update()
     {
-        if (!Input.GetKey(Key.Escape) || once) return;
+        if (!Input.GetAction(GameAction.Back) || once) return;
         once = true;
         AdsUtility.showExitAd();
         StartRoutine(ClearOnce());

@@ -8,8 +8,6 @@ public sealed class HeroControllerExtension : Component
     /// <summary>Thruster effects under the robot, shown while it flies.</summary>
     public SceneObject[] flyParticles = Array.Empty<SceneObject>();
 
-    // Health, weapons and the animation-event operations join here.
-
     /// <summary>Shows (true) or hides (false) every fly particle, in array order.</summary>
     public void SetFlyParticles(bool check)
     {

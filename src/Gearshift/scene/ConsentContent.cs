@@ -33,10 +33,10 @@ public static class ConsentContent
         UiKit.Label("body", panel.Transform, Body, 36, UiKit.TopCenter, new(0, 160), new(1000, 220), Palette.MutedText);
 
         var choices = new Vector2(0.5f, 1);
-        UiKit.Button("Yes", panel.Transform, "Yes, personalise", choices, new(-230, -150), new(420, 96), consent.Yes, key: Key.Enter, pad: PadButton.A);
-        UiKit.Button("No", panel.Transform, "No, thanks", choices, new(230, -150), new(420, 96), consent.No, Palette.Secondary, Key.N, PadButton.B);
-        UiKit.Button("openPrivacyPolicy", panel.Transform, "Privacy policy", choices, new(-230, -40), new(340, 64), consent.openPrivacyPolicy, Palette.PanelEdge, Key.P);
-        UiKit.Button("openTermPolicy", panel.Transform, "Terms", choices, new(230, -40), new(340, 64), consent.openTermPolicy, Palette.PanelEdge, Key.T);
+        UiKit.Button("Yes", panel.Transform, "Yes, personalise", choices, new(-230, -150), new(420, 96), consent.Yes, action: GameAction.Confirm);
+        UiKit.Button("No", panel.Transform, "No, thanks", choices, new(230, -150), new(420, 96), consent.No, Palette.Secondary, GameAction.Decline);
+        UiKit.Button("openPrivacyPolicy", panel.Transform, "Privacy policy", choices, new(-230, -40), new(340, 64), consent.openPrivacyPolicy, Palette.PanelEdge, GameAction.PrivacyPolicy);
+        UiKit.Button("openTermPolicy", panel.Transform, "Terms", choices, new(230, -40), new(340, 64), consent.openTermPolicy, Palette.PanelEdge, GameAction.Terms);
         return root;
     }
 }

@@ -56,8 +56,8 @@ public static class OverlayContent
         var panel = UiKit.Panel("panel", dialog.Transform, UiKit.Center, Vector2.Zero, new(900, 420), Palette.Panel);
         UiKit.Label("question", panel.Transform, "Quit " + ServiceSettings.AppName + "?", 56, UiKit.TopCenter, new(0, 70), new(840, 80), bold: true);
         var row = new Vector2(0.5f, 1);
-        UiKit.Button("ConfirmExit", panel.Transform, "Quit", row, new(-200, -60), new(320, 96), overlay.ConfirmExit, Palette.Secondary, Key.Q, PadButton.Y);
-        UiKit.Button("CancelExit", panel.Transform, "Stay", row, new(200, -60), new(320, 96), overlay.CancelExit, key: Key.Enter, pad: PadButton.B);
+        UiKit.Button("ConfirmExit", panel.Transform, "Quit", row, new(-200, -60), new(320, 96), overlay.ConfirmExit, Palette.Secondary, GameAction.Quit);
+        UiKit.Button("CancelExit", panel.Transform, "Stay", row, new(200, -60), new(320, 96), overlay.CancelExit, action: GameAction.Confirm);
         overlay.exitDialog = dialog.SceneObject.Inactive();
     }
 
@@ -68,7 +68,7 @@ public static class OverlayContent
         overlay.interstitialHeadline = UiKit.Label("headline", screen.Transform, "", 96, UiKit.Center, new(0, -60), new(1600, 120), Palette.Accent, bold: true);
         overlay.interstitialBody = UiKit.Label("body", screen.Transform, "", 44, UiKit.Center, new(0, 60), new(1600, 80));
         overlay.closeInterstitial = UiKit.Button("CloseInterstitial", screen.Transform, "", UiKit.TopRight, new(-40, 30), new(280, 72),
-            overlay.CloseInterstitial, Palette.Secondary, Key.Enter, PadButton.A);
+            overlay.CloseInterstitial, Palette.Secondary, GameAction.Confirm);
         overlay.closeInterstitialCaption = overlay.closeInterstitial.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         overlay.interstitial = screen.SceneObject.Inactive();
     }
@@ -80,7 +80,7 @@ public static class OverlayContent
         UiKit.Label("headline", screen.Transform, "Watch to the end for your reward", 72, UiKit.Center, new(0, -60), new(1600, 100), bold: true);
         overlay.rewardedCountdown = UiKit.Label("countdown", screen.Transform, "", 56, UiKit.Center, new(0, 60), new(800, 80), Palette.Accent);
         var close = UiKit.Button("CloseRewarded", screen.Transform, "", UiKit.TopRight, new(-40, 30), new(340, 72),
-            overlay.CloseRewarded, Palette.Secondary, Key.Enter, PadButton.A);
+            overlay.CloseRewarded, Palette.Secondary, GameAction.Confirm);
         overlay.closeRewardedCaption = close.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         overlay.rewarded = screen.SceneObject.Inactive();
     }

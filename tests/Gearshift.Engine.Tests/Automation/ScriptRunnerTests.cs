@@ -34,6 +34,11 @@ public class ScriptRunnerTests
     [InlineData("click thing", "thing is not a button")]
     [InlineData("key Hyper", "found Hyper")]
     [InlineData("screenshot a.png", "screenshots need the window")]
+    [InlineData("axis Sideways 1", "no axis named Sideways")]
+    [InlineData("mouse 10", "expected X and Y on the 1920x1080 canvas")]
+    [InlineData("click-at ten 10", "expected a number, found ten")]
+    [InlineData("drag 1 2 3 4", "expected seconds after drag")]
+    [InlineData("up Hyper", "no object named Hyper")]
     public void A_line_that_cannot_be_done_fails_naming_the_line_and_what_was_found(string line, string expected)
     {
         var (code, error, _) = RunScript("frames 1", "", line, "frames 1");

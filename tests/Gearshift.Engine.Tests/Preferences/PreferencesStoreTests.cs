@@ -50,8 +50,10 @@ public sealed class PreferencesStoreTests : IDisposable
     [Theory]
     [InlineData("{ \"Coins\": {\"int\": 5")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"Coins\": {\"double\": 5} }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("")]
+    [InlineData("\"a JSON text, not an object\"")]
+    [InlineData("{ \"Coins\": {\"int\": 5} } trailing")]
     public void A_corrupt_file_is_moved_aside_with_one_log_line_and_defaults_are_used(string content)
     {
         File.WriteAllText(FilePath, content);

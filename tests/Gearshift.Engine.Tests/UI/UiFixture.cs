@@ -3,7 +3,7 @@ using Gearshift.Engine;
 
 namespace Gearshift.Engine.Tests.UI;
 
-/// <summary>A pointer, keys and gamepad buttons the test holds; the host reads them at the start of each frame.</summary>
+/// <summary>A pointer, keys, gamepad buttons and sticks the test holds; the host reads them at the start of each frame.</summary>
 internal sealed class TestDevices : IInputSource
 {
     public Vector2 Pointer;
@@ -11,12 +11,15 @@ internal sealed class TestDevices : IInputSource
     public readonly HashSet<Key> Keys = new();
     public readonly HashSet<PadButton> Pad = new();
 
-    public void Poll(InputState state)
+    public readonly Dictionary<PadAxis, float> Sticks = new();
+
+    public void Poll(DeviceState devices)
     {
-        state.PointerPosition = Pointer;
-        state.PointerDown = PointerDown;
-        foreach (var k in Keys) state.FeedKey(k);
-        foreach (var b in Pad) state.FeedPad(b);
+        devices.PointerPosition = Pointer;
+        if (PointerDown) devices.Press(PointerButton.Left);
+        foreach (var k in Keys) devices.Press(k);
+        foreach (var b in Pad) devices.Press(b);
+        foreach (var (axis, value) in Sticks) devices.SetStick(axis, value);
     }
 }
 

@@ -41,6 +41,54 @@ public sealed class LinksTests : IDisposable
     }
 
     [Fact]
+    public void A_link_that_fails_to_open_tells_the_player_with_a_toast()
+    {
+        OutsideServices.Start(null);
+        using var host = new EngineHost(new PlatformServices { Urls = new BrokenOpener() });
+        Links.Open("https://example.com/help");
+        Assert.Equal("Could not open https://example.com/help", OutsideServices.Native.CurrentToast);
+    }
+
+    [SkippableTheory]
+    [InlineData(3, true)]
+    [InlineData(0, false)]
+    public void A_system_handler_that_gives_up_after_starting_is_reported_on_a_later_frame(int exitCode, bool fails)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "the stand-in handler is a shell script");
+        var dir = Directory.CreateTempSubdirectory("gearshift-links").FullName;
+        var handler = Path.Combine(dir, "handler");
+        var ran = Path.Combine(dir, "ran");
+        File.WriteAllText(handler, $"#!/bin/sh\ntouch '{ran}'\nexit {exitCode}\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        OutsideServices.Start(null);
+        using var host = new EngineHost(new PlatformServices { Urls = new SystemUrlOpener { Handler = handler } });
+
+        Assert.True(Links.Open("https://example.com/"));
+        Assert.Null(OutsideServices.Native.CurrentToast);
+        // Until the toast comes, or a little while after the handler has run without one.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        DateTime? settled = null;
+        while (OutsideServices.Native.CurrentToast == null && DateTime.UtcNow < (settled ?? deadline))
+        {
+            Thread.Sleep(20);
+            Links.ReportLateFailures();
+            if (settled == null && File.Exists(ran)) settled = DateTime.UtcNow.AddMilliseconds(500);
+        }
+        Directory.Delete(dir, recursive: true);
+        Assert.Equal(fails ? "Could not open https://example.com/" : null, OutsideServices.Native.CurrentToast);
+    }
+
+    [Fact]
+    public void A_missing_system_handler_fails_the_link_with_the_toast()
+    {
+        OutsideServices.Start(null);
+        using var host = new EngineHost(new PlatformServices { Urls = new SystemUrlOpener { Handler = "/nonexistent/xdg-open" } });
+        Assert.False(Links.Open("mailto:help@example.com"));
+        Assert.Equal("Could not open mailto:help@example.com", OutsideServices.Native.CurrentToast);
+        Assert.Contains("mailto:help@example.com", Assert.Single(_log.Lines));
+    }
+
+    [Fact]
     public void The_native_bridge_answers_only_to_its_own_class()
     {
         var bridge = new NativeBridge();

@@ -141,6 +141,33 @@ public sealed class FlightRequestTests
     }
 
     [Fact]
+    public void After_landing_the_robot_walks_as_fast_as_before_it_flew()
+    {
+        using var w = new World();
+        float Walk()
+        {
+            w.Scene.Host.Input.HoldAxis(InputState.Vertical, 1f, 1.2);
+            w.Scene.Seconds(0.5);
+            var from = w.Rig.Position;
+            w.Scene.Seconds(0.5);
+            var moved = w.Rig.Position - from;
+            return new Vector2(moved.X, moved.Z).Length();
+        }
+
+        float before = Walk();
+        w.Scene.Seconds(0.5);
+        w.Fly();
+        w.Scene.Seconds(0.5);
+        w.Controller.StopFlying();
+        Assert.True(w.Scene.Until(() => w.Rig.State == MovementState.Walking && w.Controller.IsGrounded, 5));
+        w.Scene.Seconds(0.5);
+        float after = Walk();
+
+        Assert.InRange(before, w.Controller.walkSpeed * 0.45f, w.Controller.walkSpeed * 0.55f);
+        Assert.InRange(after, before * 0.995f, before * 1.005f);
+    }
+
+    [Fact]
     public void A_request_that_cannot_be_met_retries_every_tenth_of_a_second_with_the_input_held_and_raises_only_once_met()
     {
         using var w = new World();
@@ -276,5 +303,61 @@ public sealed class FlightRequestTests
         Assert.False(w.Controller.flyInput);
         Assert.Equal(standing, w.Rig.Position);
         Assert.Equal(0, w.Raised);
+    }
+
+    /// <summary>Taps of the fly button as the hub answers them, at these frames: StopFlying while flying, else StartFlying.</summary>
+    [Theory]
+    [InlineData(false, new[] { 0, 0 })]
+    [InlineData(false, new[] { 0, 0, 0, 0 })]
+    [InlineData(false, new[] { 0, 1 })]
+    [InlineData(false, new[] { 0, 1, 2, 3, 4 })]
+    [InlineData(true, new[] { 0, 0 })]
+    [InlineData(true, new[] { 0, 2, 2, 4 })]
+    public void A_burst_of_fly_taps_ends_in_one_take_off_or_landing_and_no_retry_left_running(bool flying, int[] tapFrames)
+    {
+        using var w = new World();
+        if (flying) w.Fly();
+        w.Scene.Seconds(0.3);
+        int routines = w.Scene.Host.Routines.Count;
+        var changes = new List<MovementState>();
+        var last = w.Rig.State;
+
+        for (int frame = 0; frame <= tapFrames[^1]; frame++)
+        {
+            foreach (var _ in tapFrames.Where(f => f == frame))
+            {
+                if (w.Controller.PlayerState()) w.Controller.StopFlying();
+                else w.Controller.StartFlying();
+            }
+            w.Scene.Frames(1);
+            if (w.Rig.State != last) changes.Add(last = w.Rig.State);
+        }
+        for (int frame = 0; frame < 120; frame++)
+        {
+            w.Scene.Frames(1);
+            if (w.Rig.State != last) changes.Add(last = w.Rig.State);
+        }
+
+        Assert.Equal(new[] { flying ? MovementState.Walking : MovementState.Flying }, changes);
+        Assert.Equal(1, w.Raised);
+        Assert.False(w.Controller.flyInput);
+        Assert.Equal(routines, w.Scene.Host.Routines.Count);
+    }
+
+    [Fact]
+    public void A_request_cut_short_by_switching_off_does_not_block_the_next_one()
+    {
+        using var w = new World();
+        w.Controller.flightAllowed = false;
+        w.Controller.StartFlying();
+        w.Scene.Seconds(0.2);
+        w.Controller.Enabled = false;
+        w.Scene.Frames(1);
+        w.Controller.Enabled = true;
+        w.Controller.flightAllowed = true;
+
+        w.Controller.StartFlying();
+        Assert.True(w.Scene.Until(() => w.Raised > 0, 2));
+        Assert.Equal(MovementState.Flying, w.Rig.State);
     }
 }

@@ -48,6 +48,25 @@ public sealed class RobotMovementTests
     }
 
     [Fact]
+    public void Keys_in_a_script_walk_the_robot_as_far_as_its_walk_speed_takes_it_while_the_axis_ramps_up()
+    {
+        var (s, rig) = Walkable();
+        using var _ = s;
+        var runner = new ScriptRunner(s.Harness, Path.GetTempPath(), TextWriter.Null);
+
+        Assert.Equal(0, runner.Run(new[] { "key W 1", "wait 1" }, out var error));
+        Assert.Null(error);
+        // The axis climbs to full over its ramp, so that first stretch goes at half speed on average.
+        float ramp = 1f / InputMap.KeyAxisSensitivity;
+        float expected = rig.Controller.walkSpeed * (1f - ramp / 2);
+        Assert.InRange(rig.Position.Z, expected * 0.96f, expected * 1.04f);
+        Assert.InRange(rig.Position.X, -0.01f, 0.01f);
+
+        Assert.Equal(0, runner.Run(new[] { "key Space", "wait 0.3" }, out error));
+        Assert.True(rig.Position.Y > 0.8f, $"rose to {rig.Position.Y}");
+    }
+
+    [Fact]
     public void Placed_from_outside_the_robot_stands_where_it_was_put_facing_the_new_way()
     {
         var (s, rig) = Walkable();

@@ -53,7 +53,7 @@ public class MovingBatchTests
             for (int i = 0; i < 3; i++) host.Frame(window.NextFrameDelta());
             drawCalls = window.Renderer.Scene.LastDrawCalls;
             triangles = window.Renderer.Scene.LastTriangles;
-            Assert.True(services.Renderer.SaveScreenshot(shot));
+            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
         }
 
         var image = ImageFiles.LoadRgba(shot);

@@ -27,12 +27,12 @@ public class RawPassTests
             // Down a street past the park: the robot and the enemies around it, traffic ahead.
             const int frames = 61;
             for (int i = 0; i < frames; i++) host.Frame(1 / 60.0);
-            Assert.True(window.Renderer.SaveScreenshot(engineShot));
+            Assert.True(window.Renderer.SaveScreenshot(engineShot, out var problem), problem);
             Assert.True(raw.SaveScreenshot(frames - 1, rawShot));
             // The same frame with everything that moves switched off: what a raw pass missing them would show.
             foreach (var mover in host.Scene!.FindAll<EnemyAI>().Select(c => c.SceneObject).Concat(host.Scene.FindAll<PathMover>().Select(c => c.SceneObject)))
                 mover.SetActive(false);
-            Assert.True(window.Renderer.SaveScreenshot(emptyShot));
+            Assert.True(window.Renderer.SaveScreenshot(emptyShot, out problem), problem);
         }
 
         var engine = Pixels(engineShot);

@@ -40,7 +40,7 @@ public class WindowSmokeTest
             host.Scenes.Register("smoke", BuildScene);
             host.LoadSceneNow("smoke");
             for (int i = 0; i < 5; i++) host.Frame(window.NextFrameDelta());
-            Assert.True(services.Renderer.SaveScreenshot(shot));
+            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
         }
 
         var image = ImageFiles.LoadRgba(shot);

@@ -21,6 +21,8 @@ public sealed partial class ThirdPersonController
     public const float TakeOffSpeed = 5f;
     /// <summary>How often a pending request checks whether it has been met, in scaled seconds.</summary>
     public const float FlyRequestInterval = 0.1f;
+    /// <summary>The camera's vertical range while flying, degrees (positive looks down); on foot it holds one angle.</summary>
+    public const int FlyingPitchMin = -50, FlyingPitchMax = 60, OnFootPitch = 5;
 
     // ---- Flight tuning ----
     public float flySpeed = 16f;
@@ -29,13 +31,20 @@ public sealed partial class ThirdPersonController
     /// <summary>While false, the fly input cannot start a flight; a pending request keeps trying.</summary>
     public bool flightAllowed = true;
 
+    /// <summary>
+    /// A request's retry routine is running. Another request meanwhile does nothing: two in one frame
+    /// would flip the fly input back off and their two routines would hold it off for good.
+    /// </summary>
+    private bool _flyRequestPending;
+
     /// <summary>True exactly while flying.</summary>
     public bool PlayerState() => movementState == MovementState.Flying;
 
     public void StartFlying()
     {
+        if (_flyRequestPending) return;
         extension?.SetFlyParticles(true);
-        characterCamera?.SetPitchLimits(-50, 60);
+        characterCamera?.SetPitchLimits(FlyingPitchMin, FlyingPitchMax);
         takeOffLatch = false;
         groundedLock = false;
         if (movementState == MovementState.Flying)
@@ -45,13 +54,15 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(true);
         flyInput = !flyInput;
+        _flyRequestPending = true;
         StartRoutine(IsFlyStarted(), nameof(IsFlyStarted));
     }
 
     public void StopFlying()
     {
+        if (_flyRequestPending) return;
         extension?.SetFlyParticles(false);
-        characterCamera?.SetPitchLimits(5, 5);
+        characterCamera?.SetPitchLimits(OnFootPitch, OnFootPitch);
         takeOffLatch = false;
         groundedLock = true;
         if (movementState != MovementState.Flying)
@@ -61,6 +72,7 @@ public sealed partial class ThirdPersonController
         }
         extension?.SetFlyParticles(false);
         flyInput = !flyInput;
+        _flyRequestPending = true;
         StartRoutine(IsFlyStopped(), nameof(IsFlyStopped));
     }
 
@@ -68,6 +80,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        _flyRequestPending = false;
         StartFlying();
     }
 
@@ -75,6 +88,7 @@ public sealed partial class ThirdPersonController
     {
         yield return Wait.Seconds(FlyRequestInterval);
         flyInput = !flyInput;
+        _flyRequestPending = false;
         StopFlying();
     }
 

@@ -1,11 +1,20 @@
-using System.Diagnostics;
 using Gearshift.Engine;
 
 namespace Gearshift.Outside.Services;
 
-/// <summary>Opens links for the game: only http, https and mailto; a link that fails costs one log line.</summary>
+/// <summary>
+/// Opens links for the game: only http, https and mailto. A link that fails costs one log line, and
+/// the player sees the toast "Could not open ..." rather than nothing at all.
+/// </summary>
 public static class Links
 {
+    private static readonly List<string> AskedLinks = new();
+
+    /// <summary>Every link handed to the system's opener in this process, in order (for the dump).</summary>
+    public static IReadOnlyList<string> Asked => AskedLinks;
+
+    internal static void Forget() => AskedLinks.Clear();
+
     /// <summary>The link as an absolute URI when its scheme is one the game may open.</summary>
     public static bool TryParseAllowed(string? url, out Uri uri)
     {
@@ -25,39 +34,27 @@ public static class Links
             return false;
         }
         bool opened;
+        AskedLinks.Add(uri.AbsoluteUri);
         try { opened = EngineHost.Current.Services.Urls.Open(uri.AbsoluteUri); }
         catch (Exception e)
         {
-            Log.Warning($"link {uri.AbsoluteUri} could not be opened: {e.Message}");
+            CouldNotOpen(uri.AbsoluteUri, e.Message);
             return false;
         }
-        if (!opened) Log.Warning($"link {uri.AbsoluteUri} could not be opened");
+        if (!opened) CouldNotOpen(uri.AbsoluteUri, null);
         return opened;
     }
-}
 
-/// <summary>
-/// Opens links in the desktop's handler (xdg-open, open, or the Windows URL handler). The link goes as
-/// a single argument to a program started directly, never through a shell. Throws when that
-/// program cannot be started; <see cref="Links.Open"/> turns that into its one log line.
-/// </summary>
-public sealed class SystemUrlOpener : IUrlOpener
-{
-    public bool Open(string url)
+    /// <summary>Tells of links the system gave up on after they were handed over (no browser to show them); once a frame.</summary>
+    public static void ReportLateFailures()
     {
-        if (!Links.TryParseAllowed(url, out var uri)) return false;
-        var start = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
-        if (OperatingSystem.IsWindows())
-        {
-            start.FileName = "rundll32.exe";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        }
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        using var process = Process.Start(start);
-        return process != null;
+        var urls = EngineHost.Current.Services.Urls;
+        while (urls.TryTakeLateFailure(out var url)) CouldNotOpen(url, "the system has nothing to open it with");
+    }
+
+    private static void CouldNotOpen(string address, string? reason)
+    {
+        Log.Warning(reason == null ? $"link {address} could not be opened" : $"link {address} could not be opened: {reason}");
+        OutsideServices.Native.ShowToast($"Could not open {address}");
     }
 }

@@ -7,7 +7,8 @@ namespace Gearshift.Outside.Services;
 /// <summary>
 /// Draws the ad service and the native bridge in the game window (banners, interstitials,
 /// rewarded clips, toasts, the exit dialog) and advances both in real time once a frame, so their
-/// events come on the main thread and ads run on while a dialog has slowed the game's time.
+/// events come on the main thread and ads run on while a dialog has slowed the game's time. Links
+/// the system failed to open since the last frame get their toast here too.
 /// </summary>
 public sealed class OutsideOverlay : Component
 {
@@ -44,6 +45,7 @@ public sealed class OutsideOverlay : Component
         double dt = Time.unscaledDeltaTime;
         Ads.Tick(dt);
         Native.Tick(dt);
+        Links.ReportLateFailures();
         ShowBanners();
         ShowInterstitial();
         ShowRewarded();

@@ -17,5 +17,6 @@ public static class OutsideServices
         Ads = new HouseAdService();
         Native = new NativeBridge();
         Analytics = new JsonLinesAnalytics(dataDir, now);
+        Links.Forget();
     }
 }

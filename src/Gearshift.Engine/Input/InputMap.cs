@@ -1,0 +1,100 @@
+using static Gearshift.Engine.GameAction;
+using static Gearshift.Engine.InputBinding;
+using static Gearshift.Engine.InputContext;
+
+namespace Gearshift.Engine;
+
+/// <summary>
+/// The one table from device inputs to the game's actions, for the window, the headless runs and the
+/// scripts alike; on-screen key hints read it too, so a hint always names the key that does the thing.
+/// </summary>
+public static class InputMap
+{
+    // ---- Tuning ----
+    /// <summary>Units per second a held key moves its axis toward ±1, as keyboard axes ramp.</summary>
+    public const float KeyAxisSensitivity = 3f;
+    /// <summary>Units per second an axis falls back to 0 once its keys are let go.</summary>
+    public const float KeyAxisGravity = 3f;
+    /// <summary>Stick travel that still reads as centred; the rest is rescaled to 0..1.</summary>
+    public const float StickDeadZone = 0.18f;
+    /// <summary>Pointer travel in one frame, in pixels of a 1080-high screen, that turns a look axis fully.</summary>
+    public const float DragPixelsForFullTurn = 40f;
+    /// <summary>A look drag begins right of this share of the screen's width, off the UI.</summary>
+    public const float LookDragFromX = 0.5f;
+
+    /// <summary>Every binding, one row each.</summary>
+    public static readonly InputBinding[] Bindings =
+    {
+        // Play: walk and steer with WASD, the arrows or the left stick; look by dragging or the right stick.
+        OnKey(Horizontal, Play, Key.D), OnKey(Horizontal, Play, Key.A, -1),
+        OnKey(Horizontal, Play, Key.Right), OnKey(Horizontal, Play, Key.Left, -1),
+        OnStick(Horizontal, Play, PadAxis.LeftX),
+        OnKey(Vertical, Play, Key.W), OnKey(Vertical, Play, Key.S, -1),
+        OnKey(Vertical, Play, Key.Up), OnKey(Vertical, Play, Key.Down, -1),
+        OnStick(Vertical, Play, PadAxis.LeftY, -1),
+        OnDrag(HorizontalTouch, Play, DragAcross), OnStick(HorizontalTouch, Play, PadAxis.RightX),
+        OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
+        OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
+
+        // Back in menus, pause in play.
+        OnKey(Back, Always, Key.Escape), OnPad(Back, Always, PadButton.Back), OnPad(Back, Always, PadButton.Start),
+
+        // Dialog buttons: Enter for the main one.
+        OnKey(Confirm, Dialog, Key.Enter), OnPad(Confirm, Dialog, PadButton.A),
+        OnKey(Decline, Dialog, Key.N), OnPad(Decline, Dialog, PadButton.B),
+        OnKey(Quit, Dialog, Key.Q), OnPad(Quit, Dialog, PadButton.Y),
+        OnKey(PrivacyPolicy, Dialog, Key.P),
+        OnKey(Terms, Dialog, Key.T),
+
+        OnKey(FullScreen, Window, Key.F11),
+        OnKey(Screenshot, Window, Key.F12),
+    };
+
+    /// <summary>Actions that are axes: their keys ramp and their value is signed.</summary>
+    public static bool IsAxis(GameAction action) => action is Horizontal or Vertical or HorizontalTouch or VerticalTouch;
+
+    private static readonly InputBinding[][] ByAction = BuildByAction();
+
+    private static readonly string[] Names = Enum.GetValues<GameAction>().Select(a => a switch
+    {
+        HorizontalTouch => "Horizontal_Touch",
+        VerticalTouch => "Vertical_Touch",
+        _ => a.ToString(),
+    }).ToArray();
+
+    private static readonly Dictionary<string, GameAction> ByName =
+        Enum.GetValues<GameAction>().Where(a => a != None).ToDictionary(a => Names[(int)a], StringComparer.Ordinal);
+
+    /// <summary>The bindings of one action, in table order.</summary>
+    public static ReadOnlySpan<InputBinding> Of(GameAction action) => ByAction[(int)action];
+
+    /// <summary>The context an action's bindings hold in.</summary>
+    public static InputContext ContextOf(GameAction action) => ByAction[(int)action] is { Length: > 0 } rows ? rows[0].Context : Play;
+
+    /// <summary>The name components and scripts use: "Horizontal", "Horizontal_Touch", "Jump".</summary>
+    public static string NameOf(GameAction action) => Names[(int)action];
+
+    public static bool TryFind(string name, out GameAction action) => ByName.TryGetValue(name, out action);
+
+    /// <summary>Every axis name, for messages.</summary>
+    public static IEnumerable<string> AxisNames => Enum.GetValues<GameAction>().Where(IsAxis).Select(NameOf);
+
+    /// <summary>The hint next to a control: its first key, or its first pad button when it has no key.</summary>
+    public static string Hint(GameAction action)
+    {
+        var rows = ByAction[(int)action];
+        foreach (var b in rows)
+            if (b.Kind == BindingKind.Key) return b.Hint;
+        foreach (var b in rows)
+            if (b.Kind == BindingKind.Pad) return b.Hint;
+        return "";
+    }
+
+    private static InputBinding[][] BuildByAction()
+    {
+        var all = Enum.GetValues<GameAction>();
+        var byAction = new InputBinding[all.Length][];
+        foreach (var action in all) byAction[(int)action] = Bindings.Where(b => b.Action == action).ToArray();
+        return byAction;
+    }
+}
