@@ -45,6 +45,13 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         return Count++;
     }
 
+    /// <summary>Room for <paramref name="instances"/> in a pass without growing.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances * Vec4PerInstance > _data.Length) Array.Resize(ref _data, instances * Vec4PerInstance);
+        if (instances > _capacity) Grow(instances);
+    }
+
     /// <summary>Sends this pass's instances to the next buffer in turn.</summary>
     public void Upload()
     {

@@ -155,7 +155,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     internal void Preload(Engine.Scene scene)
     {
-        foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+        var renderers = scene.FindAll<MeshRenderer>(includeInactive: true);
+        _scene.Preload(renderers);
+        foreach (var r in renderers)
         {
             if (r.Mesh != null) _gpu.Mesh(r.Mesh);
             if (r.Material == null) continue;

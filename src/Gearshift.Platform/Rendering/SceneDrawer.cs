@@ -152,6 +152,30 @@ internal sealed class SceneDrawer : IDisposable
         if (_groups.Count > _drawn.Count + SpareGroups) ForgetUnseenGroups(pass);
     }
 
+    /// <summary>
+    /// Makes the instanced groups of every moving renderer given, room for all of them in each and in the
+    /// instance buffer, so that none is made (or grown) the first time it comes into view.
+    /// </summary>
+    public void Preload(List<MeshRenderer> renderers)
+    {
+        var counts = new Dictionary<GroupKey, int>();
+        int moving = 0;
+        foreach (var r in renderers)
+        {
+            if (r.IsStatic || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var key = new GroupKey(mesh, material);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+            moving++;
+        }
+        foreach (var (key, count) in counts)
+        {
+            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = new Group(key.Mesh, key.Material));
+            if (group.Members.Length < count) Array.Resize(ref group.Members, count);
+        }
+        if (_drawn.Capacity < counts.Count) _drawn.Capacity = counts.Count;
+        _instances.Reserve(moving);
+    }
+
     private readonly List<GroupKey> _unseen = new();
 
     private void ForgetUnseenGroups(int pass)
