@@ -10,7 +10,7 @@ namespace Gearshift;
 /// </summary>
 public static class GameApp
 {
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = GameManager.SceneName;
     public const string PrefsFileName = "prefs.json";
 
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
@@ -35,6 +35,7 @@ public static class GameApp
     {
         (GamePlayScene, Scene.GamePlayScene.Build),
         (Scene.SandboxScene.Name, scene => Scene.SandboxScene.Build(scene, Scene.SandboxRigs.Hooks)),
+        (Scene.World.StreetsScene.Name, Scene.World.StreetsScene.Build),
     };
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);
@@ -51,7 +52,9 @@ public static class GameApp
         dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
-        dump.Add("player", PlayerDump.Write);
+        dump.Add("hud", Hud.HudDump.Write);
+        dump.Add("player", Gameplay.GameplayDump.WritePlayer);
+        dump.Add("level", Gameplay.GameplayDump.WriteLevel);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>
@@ -72,6 +75,8 @@ public static class GameApp
         AdsUtility.ResetToProcessStart();
         CustomAnalytics.ResetToProcessStart();
         SoundManager.instance = null;
+        Gameplay.GamePlayManager.instance = null;
+        Hud.GpUiManager.instance = null;
         OutsideServices.Start(null);
     }
 }

@@ -31,17 +31,19 @@ internal static class WindowedRun
         }
     }
 
-    /// <summary>The game's city with its traffic, enemies and planes; its figures are printed as city_….</summary>
+    /// <summary>The game's city with its traffic, enemies and planes under the game's HUD; its figures are printed as city_….</summary>
     public static readonly BenchmarkScene CityBenchmark = City(BenchCityScene.Enemies, BenchCityScene.TrafficCars);
 
     public static BenchmarkScene City(int enemies, int cars) =>
-        new("city", scene => BenchCityScene.Build(scene, enemies, cars), BenchCityScene.CameraPose, BenchCityScene.FarPlane);
+        new("city", scene => BenchCityScene.Build(scene, enemies, cars), BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
 
     public static int Bench(RunSettings settings)
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity(settings.BenchBlocks), City(settings.BenchEnemies, settings.BenchCars));
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity(settings.BenchBlocks), City(settings.BenchEnemies, settings.BenchCars));
+            MenuSwitchBench.Run(Console.Out);
+            return code;
         }
         catch (DisplayUnavailableException e)
         {

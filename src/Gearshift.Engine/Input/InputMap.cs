@@ -36,6 +36,15 @@ public static class InputMap
         OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
 
+        // The HUD's controls in play; fire and boost are held.
+        OnKey(Fire, Play, Key.F), OnPad(Fire, Play, PadButton.RightTrigger),
+        OnKey(Rocket, Play, Key.R), OnPad(Rocket, Play, PadButton.RightBumper),
+        OnKey(Fly, Play, Key.G), OnPad(Fly, Play, PadButton.Y),
+        OnKey(Weapon, Play, Key.Q), OnPad(Weapon, Play, PadButton.LeftBumper),
+        OnKey(PickUp, Play, Key.E), OnPad(PickUp, Play, PadButton.X),
+        OnKey(ChangeForm, Play, Key.C), OnPad(ChangeForm, Play, PadButton.DpadUp),
+        OnKey(Boost, Play, Key.LeftShift), OnPad(Boost, Play, PadButton.LeftTrigger),
+
         // Back in menus, pause in play.
         OnKey(Back, Always, Key.Escape), OnPad(Back, Always, PadButton.Back), OnPad(Back, Always, PadButton.Start),
 
@@ -45,6 +54,18 @@ public static class InputMap
         OnKey(Quit, Dialog, Key.Q), OnPad(Quit, Dialog, PadButton.Y),
         OnKey(PrivacyPolicy, Dialog, Key.P),
         OnKey(Terms, Dialog, Key.T),
+        OnKey(Restart, Dialog, Key.R), OnPad(Restart, Dialog, PadButton.X),
+        OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.LeftBumper),
+        OnKey(WatchVideo, Dialog, Key.V), OnPad(WatchVideo, Dialog, PadButton.RightBumper),
+
+        // Menus: the arrows or the d-pad move the focus, Tab steps on, Enter, Space or A press, B goes back.
+        OnKey(MenuUp, Menu, Key.Up), OnPad(MenuUp, Menu, PadButton.DpadUp),
+        OnKey(MenuDown, Menu, Key.Down), OnPad(MenuDown, Menu, PadButton.DpadDown),
+        OnKey(MenuLeft, Menu, Key.Left), OnPad(MenuLeft, Menu, PadButton.DpadLeft),
+        OnKey(MenuRight, Menu, Key.Right), OnPad(MenuRight, Menu, PadButton.DpadRight),
+        OnKey(MenuNext, Menu, Key.Tab),
+        OnKey(MenuSelect, Menu, Key.Enter), OnKey(MenuSelect, Menu, Key.Space), OnPad(MenuSelect, Menu, PadButton.A),
+        OnPad(MenuBack, Menu, PadButton.B),
 
         OnKey(FullScreen, Window, Key.F11),
         OnKey(Screenshot, Window, Key.F12),
