@@ -48,6 +48,7 @@ public static class GameplayGroup
     {
         var forms = CharacterGroupBuilder.Build();
         FormRigs.Drive(forms);
+        WeaponRigs.Arm(forms);
         return forms;
     }
 }

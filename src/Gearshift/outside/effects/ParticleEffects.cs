@@ -21,6 +21,7 @@ public static class ParticleEffects
     private static readonly Color BoostStart = Color.FromHex(0xBFE6FF);
     private static readonly Color BoostEnd = Color.FromHex(0x2F6BFF).WithAlpha(0);
     private static readonly Color JetStart = Color.FromHex(0x9FF3FF);
+    private static readonly Color TracerEnd = Color.FromHex(0xFFB347).WithAlpha(0.4f);
     private static readonly Color JetEnd = Color.FromHex(0x3A8CFF).WithAlpha(0);
 
     /// <summary>Forward pointing straight down, for effects that spray toward the ground.</summary>
@@ -137,6 +138,40 @@ public static class ParticleEffects
         e.Space = SimulationSpace.Local;
         e.Blend = ParticleBlend.Additive;
     }, PointingDown);
+
+    /// <summary>Minigun tracers: quick bright streaks along the object's forward axis while it emits; starts idle.</summary>
+    public static SceneObject Tracer(string name = "Tracer") => Build(name, e =>
+    {
+        e.PlayOnAwake = false;
+        e.Duration = 1f;
+        e.EmissionRate = 36f;
+        e.MaxParticles = 24;
+        e.Lifetime = 0.14f;
+        e.Variation = 0.1f;
+        e.StartSpeed = 150f;
+        e.Spread = 0.8f;
+        e.StartSize = 0.16f;
+        e.EndSize = 0.08f;
+        e.StartColor = SparkHot;
+        e.EndColor = TracerEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A rocket's flame, pointing back out of its tail (place it facing backwards).</summary>
+    public static SceneObject RocketExhaust(string name = "RocketExhaust") => Build(name, e =>
+    {
+        e.Duration = 1f;
+        e.EmissionRate = 70f;
+        e.MaxParticles = 48;
+        e.Lifetime = 0.25f;
+        e.StartSpeed = 6f;
+        e.Spread = 12f;
+        e.StartSize = 0.45f;
+        e.EndSize = 0.1f;
+        e.StartColor = FireStart;
+        e.EndColor = FireEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
 
     /// <summary>A meteor's burning tail, left behind in the world as it falls.</summary>
     public static SceneObject MeteorTrail(string name = "MeteorTrail") => Build(name, e =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Outside.Effects;
+using Gearshift.Robot;
 using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
@@ -18,6 +19,8 @@ public static class EnemyKit
 {
     public const int EnemyLayer = GameLayers.Enemy;
     public const int ShotMask = Layers.AllButIgnoreRaycast & ~(1 << EnemyLayer);
+    /// <summary>How far past its body a rocket still hurts an enemy.</summary>
+    public const float BlastMargin = 1.2f;
 
     /// <summary>The parameters the kit writes into an enemy's animator (the models' posers read them).</summary>
     public static readonly AnimatorSet AnimatorSet = new("enemy",
@@ -44,6 +47,12 @@ public static class EnemyKit
         var impact = ParticleEffects.Sparks("ShotImpact");
         impact.GetComponent<ParticleEmitter>()!.PlayOnAwake = false;
         impact.SetParent(enemy.Transform);
+
+        // Rockets that pass close by hurt too: a trigger round the body hands the enemy the blast.
+        var blast = new SceneObject("rocketBlastVolume", enemy.Transform) { Layer = EnemyLayer };
+        blast.Transform.LocalPosition = new Vector3(0, profile.Height * 0.5f, 0);
+        blast.AddComponent(new SphereCollider { Radius = profile.Height * 0.5f + BlastMargin, IsTrigger = true });
+        blast.AddComponent(new RocketDamage_AreaHandler { isEnemy = true });
 
         var damage = enemy.AddComponent(new EnemyDamage { hitPoints = profile.HitPoints, deadReplacement = deadReplacement, dieSound = dieSound });
         enemy.AddComponent(new EnemyAttack

@@ -10,7 +10,7 @@ namespace Gearshift.Outside.Enemies;
 /// that empties the hit points marks the level as lost to destruction, credits a kill when the player
 /// downed an enemy plane, and plays the plane's death.
 /// </summary>
-public sealed class PlaneDamage : Component
+public sealed class PlaneDamage : Component, IDamageable
 {
     public float hitPoints = 100f;
     /// <summary>The gameplay hub; reached through <see cref="IFlightHub"/>.</summary>
@@ -21,6 +21,7 @@ public sealed class PlaneDamage : Component
     private readonly List<FlightOnDead> _deathHooks = new();
 
     public bool IsDead { get; private set; }
+    public float HitPoints => hitPoints;
 
     /// <summary>The plane carries the player's flight controls: it is the jet.</summary>
     public bool IsPlayerPlane => GetComponentInChildren<PlayerFlightControls>(includeInactive: true) != null;
@@ -41,6 +42,9 @@ public sealed class PlaneDamage : Component
         if (IsAiDriven && NamesFirst(killer, Tag)) hub?.EnemyDied();
         Die(killer);
     }
+
+    /// <summary>A hit from the robot's weapons: the attacker is the killer a kill is credited by.</summary>
+    public void TakePlayerHit(float damage, Transform? attacker) => ApplyDamage(damage, attacker?.SceneObject);
 
     private static bool NamesFirst(SceneObject? killer, string tag)
     {
