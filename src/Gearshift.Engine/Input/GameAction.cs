@@ -7,9 +7,11 @@ public enum GameAction
     // Axes: right, forward and up positive.
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
+    // The HUD's controls in play.
+    Fire, Rocket, Fly, Equip, PickUp, ChangeForm, Boost,
     Back,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, Video,
     // The window's own keys.
     FullScreen, Screenshot,
 }

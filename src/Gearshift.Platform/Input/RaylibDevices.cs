@@ -13,6 +13,7 @@ internal interface IRaylibDevices
     bool IsGamepadAvailable(int gamepad);
     bool IsGamepadButtonDown(int gamepad, GamepadButton button);
     float GamepadAxis(int gamepad, GamepadAxis axis);
+    bool IsWindowFocused { get; }
 }
 
 /// <summary>The real devices, through raylib (the window must be open).</summary>
@@ -25,4 +26,5 @@ internal sealed class RaylibDevices : IRaylibDevices
     public bool IsGamepadAvailable(int gamepad) => Raylib.IsGamepadAvailable(gamepad);
     public bool IsGamepadButtonDown(int gamepad, GamepadButton button) => Raylib.IsGamepadButtonDown(gamepad, button);
     public float GamepadAxis(int gamepad, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(gamepad, axis);
+    public bool IsWindowFocused => Raylib.IsWindowFocused();
 }

@@ -107,7 +107,7 @@ public sealed class MiniGun_FireScript_Handler : Component
         {
             GunBulletsFired?.Invoke(target);
             spawnParticle(hit.Point, target.Transform.Rotation);
-            healthOfEnemy = Damageable.Of(target)?.HitPoints ?? 0f;
+            healthOfEnemy = IDamageable.Of(target)?.HitPoints ?? 0f;
             if (healthOfEnemy > 0) newTarget = target.Transform.ChildCount > 0 ? target.Transform.GetChild(0) : target.Transform;
         }
         else if (target.CompareTag(Tags.Envirenment))

@@ -23,7 +23,7 @@ public sealed class RocketDamage_AreaHandler : Component
     {
         var entering = other.SceneObject;
         if (!entering.CompareTag(Tags.Rocket)) return;
-        if (isEnemy) Damageable.Of(SceneObject)?.TakePlayerHit(BlastDamage, Transform);
+        if (isEnemy) IDamageable.Of(SceneObject)?.TakePlayerHit(BlastDamage, Transform);
         DestroyMissile(RocketOf(entering));
     }
 

@@ -21,6 +21,8 @@ public static class OutsideRigs
     public const float PlaneRadius = 1.2f;
     /// <summary>The robot's own body: hit by enemy shots like any body, but never by its camera's wall check.</summary>
     public const int PlayerLayer = GameLayers.Player;
+    /// <summary>The robot's hit points: a soldier's shot takes one to two hundredths.</summary>
+    public const float RobotHealth = 1000f;
 
     /// <summary>The robot on foot: body, motor, extension with its fly particles, camera rig, animator, controller.</summary>
     public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
@@ -30,7 +32,10 @@ public static class OutsideRigs
         var body = Body(robot, () => new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
         body.SceneObject.Layer = PlayerLayer;
         robot.AddComponent(new CharacterMotor { Shape = body });
-        robot.AddComponent(new HeroControllerExtension { flyParticles = flyParticles ?? Array.Empty<SceneObject>() });
+        robot.AddComponent(new HeroControllerExtension
+        {
+            healthLeft = RobotHealth, totalHealth = RobotHealth, flyParticles = flyParticles ?? Array.Empty<SceneObject>(),
+        });
         robot.AddComponent(new CharacterCamera { cameraTransform = camera });
         if (robot.GetComponentInChildren<Animator>(includeInactive: true) == null) robot.AddComponent<Animator>();
         return robot.AddComponent<ThirdPersonController>();

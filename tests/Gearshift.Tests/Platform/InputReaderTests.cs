@@ -25,6 +25,13 @@ public class InputReaderTests
         { "Right", KeyboardKey.Right, GameAction.Horizontal, 1 },
         { "Space", KeyboardKey.Space, GameAction.Jump, 1 },
         { "Escape", KeyboardKey.Escape, GameAction.Back, 1 },
+        { "F", KeyboardKey.F, GameAction.Fire, 1 },
+        { "R", KeyboardKey.R, GameAction.Rocket, 1 },
+        { "G", KeyboardKey.G, GameAction.Fly, 1 },
+        { "Q", KeyboardKey.Q, GameAction.Equip, 1 },
+        { "E", KeyboardKey.E, GameAction.PickUp, 1 },
+        { "C", KeyboardKey.C, GameAction.ChangeForm, 1 },
+        { "LeftShift", KeyboardKey.LeftShift, GameAction.Boost, 1 },
         { "F11", KeyboardKey.F11, GameAction.FullScreen, 1 },
         { "F12", KeyboardKey.F12, GameAction.Screenshot, 1 },
     };
@@ -129,5 +136,6 @@ public class InputReaderTests
         public bool IsGamepadAvailable(int gamepad) => PadConnected && gamepad == 0;
         public bool IsGamepadButtonDown(int gamepad, GamepadButton button) => Pad.Contains(button);
         public float GamepadAxis(int gamepad, GamepadAxis axis) => Axes.GetValueOrDefault(axis);
+        public bool IsWindowFocused => true;
     }
 }

@@ -63,7 +63,7 @@ public sealed class RocketTests
         {
             log.Add((enemy, missile));
             missile.DestroyGameobject();
-            Damageable.Of(enemy)?.TakePlayerHit(2000f, null);
+            IDamageable.Of(enemy)?.TakePlayerHit(2000f, enemy.Transform);
         };
         s.Subscribe(() => HomingMissile_Launcher.RocketFired += handler, () => HomingMissile_Launcher.RocketFired -= handler);
         return log;

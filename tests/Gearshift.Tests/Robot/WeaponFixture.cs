@@ -91,7 +91,7 @@ internal static class WeaponFixture
         MiniGun_FireScript_Handler.BulletsFired handler = enemy =>
         {
             struck.Add(enemy);
-            Damageable.Of(enemy)?.TakePlayerHit(damage, null);
+            IDamageable.Of(enemy)?.TakePlayerHit(damage, enemy.Transform);
         };
         s.Subscribe(() => MiniGun_FireScript_Handler.GunBulletsFired += handler, () => MiniGun_FireScript_Handler.GunBulletsFired -= handler);
         return struck;

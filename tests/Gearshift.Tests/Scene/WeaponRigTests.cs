@@ -102,7 +102,7 @@ public sealed class WeaponRigTests
         HomingMissile_Launcher.RocketLauncherFired hub = (enemy, missile) =>
         {
             missile.DestroyGameobject();
-            Damageable.Of(enemy)?.TakePlayerHit(2000f, y.Forms.myPlayer.Transform);
+            IDamageable.Of(enemy)?.TakePlayerHit(2000f, y.Forms.myPlayer.Transform);
         };
         y.S.Subscribe(() => HomingMissile_Launcher.RocketFired += hub, () => HomingMissile_Launcher.RocketFired -= hub);
         y.Weapons.rocketLauncherHandler.rocketLauncher_Clicked();

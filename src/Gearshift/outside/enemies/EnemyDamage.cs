@@ -51,9 +51,8 @@ public sealed class EnemyDamage : Component, IDamageable
         else Die();
     }
 
-    /// <summary>The robot's guns and rockets: no direction, no struck body, no force.</summary>
-    public void TakePlayerHit(float damage, Transform? attacker) =>
-        ApplyDamage(damage, Vector3.Zero, Vector3.Zero, attacker, true, false, null, 0f);
+    public void TakePlayerHit(float damage, Transform attacker) =>
+        ApplyDamage(damage, Vector3.Zero, Vector3.Zero, attacker, fromPlayer: true, explosion: false, null, 0f);
 
     private void Die()
     {

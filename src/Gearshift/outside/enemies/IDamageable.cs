@@ -3,20 +3,26 @@ using Gearshift.Engine;
 namespace Gearshift.Outside.Enemies;
 
 /// <summary>
-/// What the robot's weapons need of whatever they strike that is tagged "Enemy": soldiers and enemy
-/// robots carry <see cref="EnemyDamage"/>, planes <see cref="PlaneDamage"/>, and both take a hit this way.
+/// Whatever an "Enemy" really carries to take the player's hits: armed enemies their enemy damage,
+/// enemy planes their plane damage. Weapons strike through this, never by asking for one of the two.
 /// </summary>
 public interface IDamageable
 {
-    /// <summary>Hit points left; 0 or less is dead.</summary>
     float HitPoints { get; }
+    bool IsDead { get; }
 
-    /// <summary>A hit from the player's side, dealt by <paramref name="attacker"/>.</summary>
-    void TakePlayerHit(float damage, Transform? attacker);
-}
+    /// <summary>A hit dealt by the player, <paramref name="attacker"/> being the robot or whatever dealt it on its behalf.</summary>
+    void TakePlayerHit(float damage, Transform attacker);
 
-public static class Damageable
-{
-    /// <summary>The damage component on <paramref name="struck"/> or its nearest parent that has one, or null.</summary>
-    public static IDamageable? Of(SceneObject? struck) => struck?.GetComponentInParent<IDamageable>();
+    /// <summary>
+    /// The damage an object struck by a weapon answers to: its own, or that of the first parent that has
+    /// one (a blast volume or a body part below the enemy). Null when it has none, which is logged once per object.
+    /// </summary>
+    static IDamageable? Of(SceneObject struck)
+    {
+        var damage = struck.GetComponentInParent<IDamageable>();
+        if (damage == null)
+            Log.WarningOnce("no-damage:" + struck.Path, $"{struck.Path} was struck as an enemy but carries no damage component");
+        return damage;
+    }
 }

@@ -28,7 +28,12 @@ public sealed class PlaneDamage : Component, IDamageable
 
     public bool IsAiDriven => GetComponent<EnemyPlanePilot>() != null;
 
-    public void ApplyDamage(float damage, SceneObject? killer)
+    public void ApplyDamage(float damage, SceneObject? killer) => Hit(damage, killer, fromPlayer: false);
+
+    /// <summary>A hit from the robot's own weapons: downing an enemy plane this way credits the kill too.</summary>
+    public void TakePlayerHit(float damage, Transform attacker) => Hit(damage, attacker.SceneObject, fromPlayer: true);
+
+    private void Hit(float damage, SceneObject? killer, bool fromPlayer)
     {
         // A plane that already died ignores further hits too: at exactly 0 it would otherwise die, and count, twice.
         if (hitPoints < 0 || IsDead || !float.IsFinite(damage)) return;
@@ -39,12 +44,9 @@ public sealed class PlaneDamage : Component, IDamageable
 
         IsDead = true;
         GameConstants.reasonOfFailure = 1;
-        if (IsAiDriven && NamesFirst(killer, Tag)) hub?.EnemyDied();
+        if (IsAiDriven && (fromPlayer || NamesFirst(killer, Tag))) hub?.EnemyDied();
         Die(killer);
     }
-
-    /// <summary>A hit from the robot's weapons: the attacker is the killer a kill is credited by.</summary>
-    public void TakePlayerHit(float damage, Transform? attacker) => ApplyDamage(damage, attacker?.SceneObject);
 
     private static bool NamesFirst(SceneObject? killer, string tag)
     {
