@@ -88,8 +88,7 @@ public sealed partial class GamePlayManager
         if (playerController != null) playerController.combatInput = !playerController.combatInput;
     }
 
-    /// <summary>The launcher's launch is not built yet; the rocket button stays without effect until it is.</summary>
-    private void OnRocketFirePressed() { }
+    private void OnRocketFirePressed() => rocketLauncherHandler?.rocketLauncher_Clicked();
 
     private void SetRocketButton(bool check) => gpUiManager?.setRocketLauncherButton(check);
 

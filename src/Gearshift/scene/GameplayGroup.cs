@@ -49,6 +49,7 @@ public static class GameplayGroup
         var weapons = WeaponRigs.Arm(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, weapons, hud));
+        BindFireControl(hud, hub);
         var levels = LevelRootBuilder.Build(levelRoot, hub);
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
@@ -84,6 +85,14 @@ public static class GameplayGroup
         transferRobo = forms.transferRobo, convertedcar = forms.convertedcar,
         boostParticles = forms.boostParticles, timeToTransform = forms.timeToTransform,
     };
+
+    /// <summary>The fire control opens the guns on its press and closes them on its release: a quick tap never fires.</summary>
+    private static void BindFireControl(HudObjects hud, GamePlayManager hub)
+    {
+        var fire = hud.RobotControls.Transform.Find(HudContent.FireControl)!.SceneObject.GetComponent<UiButton>()!;
+        fire.OnPress += hub.OnFireDown;
+        fire.OnRelease += hub.OnFireUp;
+    }
 
     /// <summary>One of the sound manager's sources, which the scene built first.</summary>
     private static AudioSource? SoundSource(Engine.Scene scene, string name)

@@ -30,6 +30,9 @@ public sealed record HudObjects(
 /// </summary>
 public static class HudContent
 {
+    /// <summary>The robot's fire control, under its controls.</summary>
+    public const string FireControl = "fireButtonPressed";
+
     /// <summary>Level timer, stamina drain and refill, as fractions of a bar per second of game time.</summary>
     public const float TimeDecreaseAmount = 1f / 180f;
     public const float StaminaDecreaseAmount = 1f / 12f;
@@ -182,9 +185,8 @@ public static class HudContent
         var set = HudKit.Group("robotControls", parent);
         var s = set.Transform;
 
-        var fire = HudKit.RoundButton("fireButtonPressed", s, HudLayout.Fire, HudIcon.Fire, HudKeys.Fire, HudColors.Icon);
-        fire.OnPress += () => hud.fireButtonPressed(true);
-        fire.OnRelease += () => hud.fireButtonPressed(false);
+        // Held to fire; the gameplay group binds it to the hub, which opens the guns before they fire.
+        HudKit.RoundButton(FireControl, s, HudLayout.Fire, HudIcon.Fire, HudKeys.Fire, HudColors.Icon);
 
         var rocket = HudKit.RoundButton("rocketFireButtonPressed", s, HudLayout.Rocket, HudIcon.Rocket, HudKeys.Rocket, HudColors.Icon, refillRing: HudColors.Gold);
         rocket.OnClick += hud.rocketFireButtonPressed;
