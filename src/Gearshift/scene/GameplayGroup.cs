@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
+using Gearshift.Outside.Enemies;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
 using Gearshift.Scene.City;
@@ -50,6 +51,8 @@ public static class GameplayGroup
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, weapons, hud));
         BindFireControl(hud, hub);
+        // The jet's hits lower its health bar through the hub.
+        forms.jet.GetComponent<PlaneDamage>()!.gamePlayManager = hub;
         var levels = LevelRootBuilder.Build(levelRoot, hub);
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
