@@ -203,7 +203,7 @@ public static class HudContent
         var weapon = HudKit.RoundButton("equipWeaponButtonPressed", s, HudLayout.Weapon, HudIcon.Weapon, HudKeys.Weapon, HudColors.Icon);
         weapon.OnClick += hud.equipWeaponButtonPressed;
 
-        ControlHint(s, "W A S D  move    drag right side  look    Space  jump");
+        ControlHint(s, $"W A S D  move    drag right side  look    Space  jump    {InputMap.AllHints(GameAction.Fire)}  fire    {InputMap.AllHints(GameAction.Rocket)}  rocket");
         return set;
     }
 
