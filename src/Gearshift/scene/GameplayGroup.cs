@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
+using Gearshift.Hud;
 using Gearshift.Outside.Enemies;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
@@ -51,6 +52,9 @@ public static class GameplayGroup
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, weapons, hud));
         BindFireControl(hud, hub);
+        var hitDirection = hud.Root.GetComponentInChildren<HitDirection>(includeInactive: true)!;
+        hitDirection.viewer = forms.playerCam.Transform;
+        hitDirection.target = forms.myPlayer.Transform;
         // The jet's hits lower its health bar through the hub.
         forms.jet.GetComponent<PlaneDamage>()!.gamePlayManager = hub;
         var levels = LevelRootBuilder.Build(levelRoot, hub);

@@ -47,6 +47,8 @@ public static class EnemyKit
         var impact = ParticleEffects.Sparks("ShotImpact");
         impact.GetComponent<ParticleEmitter>()!.PlayOnAwake = false;
         impact.SetParent(enemy.Transform);
+        var tracer = ParticleEffects.Tracer("ShotTracer");
+        tracer.SetParent(enemy.Transform);
 
         // Rockets that pass close by hurt too: a trigger round the body hands the enemy the blast.
         var blast = new SceneObject("rocketBlastVolume", enemy.Transform) { Layer = EnemyLayer };
@@ -59,7 +61,7 @@ public static class EnemyKit
         {
             damagePerShot = profile.DamagePerShot, fireRate = profile.FireRate, range = profile.Range,
             chestHeight = profile.Height * 0.72f, bodyClearance = profile.Radius + 0.25f,
-            impactEffect = impact.GetComponent<ParticleEmitter>(),
+            impactEffect = impact.GetComponent<ParticleEmitter>(), tracerEffect = tracer.GetComponent<ParticleEmitter>(),
         });
         enemy.AddComponent(new EnemyAI
         {

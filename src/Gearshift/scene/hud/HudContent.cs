@@ -56,6 +56,7 @@ public static class HudContent
         glow.SceneObject.AddComponent(new LowHealthGlow { image = glow });
         hud.GlowImage = glow.SceneObject.Inactive();
 
+        HitDirectionContent.Build(t);
         BuildVitals(t, hud);
 
         var controls = HudKit.Group("controls", t);

@@ -1,0 +1,24 @@
+using Gearshift.Engine;
+using Gearshift.Hud;
+
+namespace Gearshift.Scene.Hud;
+
+/// <summary>The four edge flashes of <see cref="HitDirection"/>: soft red glows just inside the screen's edges, all off.</summary>
+public static class HitDirectionContent
+{
+    private static readonly Color Flash = Color.FromHex(0xFF3020).WithAlpha(0.85f);
+
+    public static HitDirection Build(Transform parent)
+    {
+        var root = HudKit.Group("hitDirection", parent);
+        var t = root.Transform;
+        UiImage Edge(string name, Slot slot) => HudKit.Image(name, t, slot, HudArt.Halo, Flash);
+        return root.AddComponent(new HitDirection
+        {
+            front = Edge("hitFront", Slot.At(Slot.Top, 0, -60, 900, 240)),
+            behind = Edge("hitBehind", Slot.At(Slot.Bottom, 0, 60, 900, 240)),
+            left = Edge("hitLeft", Slot.At(Slot.Left, -60, 0, 240, 700)),
+            right = Edge("hitRight", Slot.At(Slot.Right, 60, 0, 240, 700)),
+        });
+    }
+}
