@@ -86,6 +86,7 @@ public static class GameApp
         AdsUtility.ResetToProcessStart();
         CustomAnalytics.ResetToProcessStart();
         SoundManager.instance = null;
+        Gameplay.GamePlayManager.instance = null;
         Hud.GpUiManager.instance = null;
         OutsideServices.Start(null);
     }

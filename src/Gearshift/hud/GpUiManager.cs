@@ -95,7 +95,7 @@ public sealed partial class GpUiManager : Component
     public const int CoinsPerLevel = 50;
 
     // ---- The HUD's own wiring ----
-    /// <summary>Every control a player presses; hidden while a dialog is open, so keys reach only the dialog.</summary>
+    /// <summary>Every control a player presses; its buttons stop taking input while a dialog is open, so keys reach only the dialog.</summary>
     public SceneObject? controlsRoot;
 
     // ---- State ----
@@ -106,6 +106,7 @@ public sealed partial class GpUiManager : Component
     public bool isShootingLevel, isRescueLevel, isDualLevel;
 
     private readonly List<HudDialog> _openDialogs = new();
+    private List<UiButton> _controlButtons = new();
     private bool _hadFocus = true;
 
     /// <summary>The dialog on top, or null in play.</summary>
@@ -115,6 +116,11 @@ public sealed partial class GpUiManager : Component
     public bool TimerRunning => !isGamePaused && !GameConstants.IsContractLevel(levelNumber) && timerFiller.FillAmount > 0;
 
     // ---- Lifecycle ----
+    protected override void Wake()
+    {
+        if (controlsRoot != null) _controlButtons = controlsRoot.GetComponentsInChildren<UiButton>(includeInactive: true);
+    }
+
     protected override void OnEnable()
     {
         levelNumber = GameConstants.currentLevel;
@@ -397,10 +403,15 @@ public sealed partial class GpUiManager : Component
         RefreshControls();
     }
 
-    /// <summary>Controls show only in play: no dialog open and the level not over.</summary>
+    /// <summary>
+    /// Controls take input only in play: no dialog open and the level not over. They stay on screen
+    /// (and shown or hidden as the hub says) behind the dialog's backdrop.
+    /// </summary>
     internal void RefreshControls()
     {
-        bool show = _openDialogs.Count == 0 && !GameConstants.levelComplete && !GameConstants.levelFailed;
-        if (controlsRoot != null && controlsRoot.ActiveSelf != show) controlsRoot.SetActive(show);
+        bool live = ControlsTakeInput;
+        foreach (var button in _controlButtons) button.Enabled = live;
     }
+
+    public bool ControlsTakeInput => _openDialogs.Count == 0 && !GameConstants.levelComplete && !GameConstants.levelFailed;
 }

@@ -75,29 +75,46 @@ public sealed class LevelEndHandler : Component
         if (GpUiManager.instance is { } hud) hud.revive_filler.FillAmount = 1f;
     }
 
-    /// <summary>Only a video asked for by the revive offer revives; a coins video on the complete dialog does not.</summary>
+    /// <summary>
+    /// Only a video asked for by the revive offer revives (a coins video on the complete dialog does
+    /// not), and only while the level is still on: a robot lost during the video stays lost.
+    /// </summary>
     public void RewardedVideoComplete()
     {
         if (SavedProgress.ReviveUnderWay == 0) return;
+        if (GameConstants.levelFailed || GameConstants.levelComplete)
+        {
+            PreferenceKeys.revive.Write(0);
+            return;
+        }
         levelFailDialogue.SetActive(false);
         Time.timeScale = 1f;
-        GpUiManager.instance?.active();
+        var hud = GpUiManager.instance;
+        hud?.active();
         timeFiller.FillAmount = ReviveTimerFill;
+        // A later empty timer offers its full 5 s again.
+        if (hud != null) hud.revive_filler.FillAmount = 0;
         revive_dilog.SetActive(false);
         PreferenceKeys.revive.Write(0);
     }
 
     /// <summary>
-    /// Watches the asked-for video in real time. A completed one has already cleared "revive"; one
-    /// that never started or was closed early leaves it set, and then the offer counts as declined.
+    /// Watches the asked-for video in real time. A completed one has already cleared "revive", and
+    /// once it is closed the clock runs again from half; one that never started or was closed early
+    /// leaves "revive" set, and then the offer counts as declined: the level fails for time.
     /// </summary>
     private IEnumerator<Wait> FailUnlessWatched()
     {
         yield return Wait.NextFrame;
         while (OutsideServices.Ads.RewardedPlaying) yield return Wait.NextFrame;
-        if (SavedProgress.ReviveUnderWay == 0) yield break;
+        var hud = GpUiManager.instance;
+        if (SavedProgress.ReviveUnderWay == 0)
+        {
+            if (hud != null && !GameConstants.levelFailed && !GameConstants.levelComplete) hud.isGamePaused = false;
+            yield break;
+        }
         PreferenceKeys.revive.Write(0);
         GameConstants.reasonOfFailure = 0;
-        GpUiManager.instance?.ShowLevelFailDialogue();
+        hud?.ShowLevelFailDialogue();
     }
 }

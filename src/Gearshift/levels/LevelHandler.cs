@@ -111,12 +111,12 @@ public sealed class LevelHandler : Component
     }
 
     /// <summary>
-    /// A contract level heals the robot each time its kills reach the target, so it needs one: the
-    /// record's count, when it has one. It never completes by kills and has no pick-up position.
+    /// A contract level heals the robot each time its kills reach the target, so a fighting contract
+    /// needs one: its record's count. It never completes by kills and has no pick-up position.
     /// </summary>
     private void AnnounceContractTarget()
     {
-        if (levelModel == null || levelModel.criminalCount <= 0) return;
+        if (levelModel == null || isRescueLevel || !(isShootingLevel || isDualLevel) || levelModel.criminalCount <= 0) return;
         criminalsToKill = levelModel.criminalCount;
         SetEnemiesToKill?.Invoke(criminalsToKill);
     }

@@ -24,8 +24,10 @@ public sealed class ShakeCamera : Component
     public Quaternion OriginalRot = Quaternion.Identity;
     public bool isShakeRunning;
 
-    // Far below the faintest jitter, far above the round-off of a pose read back through a parent.
+    // Far below the faintest jitter, far above the round-off of a pose read back through a parent:
+    // a tenth of a millimetre, and a turn of about a sixth of a degree.
     private const float MovedEpsilon = 1e-8f;
+    private const float TurnedEpsilon = 1e-6f;
 
     private Vector3 _writtenPos;
     private Quaternion _writtenRot;
@@ -70,7 +72,7 @@ public sealed class ShakeCamera : Component
         var knownPos = _wrote ? _writtenPos : OriginalPos;
         var knownRot = _wrote ? _writtenRot : OriginalRot;
         bool moved = Vector3.DistanceSquared(Transform.Position, knownPos) > MovedEpsilon
-            || 1f - MathF.Abs(Quaternion.Dot(Transform.Rotation, knownRot)) > MovedEpsilon;
+            || 1f - MathF.Abs(Quaternion.Dot(Transform.Rotation, knownRot)) > TurnedEpsilon;
         var basePos = moved ? Transform.Position : OriginalPos;
         var baseRot = moved ? Transform.Rotation : OriginalRot;
         if (shakePosition) Transform.Position = basePos + InsideUnitSphere() * c;

@@ -41,7 +41,7 @@ public static class DialogContent
         var handler = shell.Root.AddComponent(new ObjectiveDialogueHandler { commoncontrols = common, tutorial = tutorial, tutorial1 = tutorial1, wrapColumns = ObjectiveColumns });
         HudKit.Icon("icon", shell.Panel.Transform, Slot.At(Slot.Top, 0, 228, 72, 72), HudIcon.Target, HudColors.Primary);
         handler.objectiveTextField = HudKit.Text("objectiveText", shell.Panel.Transform, Slot.At(Slot.Top, 0, 310, 800, 200), "", 42, HudColors.Text, bold: true);
-        MainButton(shell, "OkButtonClicked", "OK", HudIcon.Play, HudColors.Primary, handler.OkButtonClicked);
+        MainButton(shell, "OkButtonClicked", "OK", HudIcon.Play, HudColors.Primary, handler.OkButtonClicked, alone: true);
         hud.objectiveDialogue = shell.Root;
         return handler;
     }
@@ -105,7 +105,7 @@ public static class DialogContent
     /// <summary>A red stamp with the reason of the failure, shown a moment after the dialog.</summary>
     private static SceneObject Reason(Transform panel, string name, string text, HudIcon icon)
     {
-        var stamp = HudKit.Image(name, panel, Slot.At(Slot.Top, 0, 250, 600, 128), HudArt.Track, HudColors.Failure.WithAlpha(0.9f));
+        var stamp = HudKit.Image(name, panel, Slot.At(Slot.Top, 0, 250, 600, 128), HudArt.ButtonFace, HudColors.Failure);
         HudKit.Icon("icon", stamp.Transform, Slot.At(Slot.Left, 34, 0, 80, 80), icon, HudColors.Text);
         HudKit.Text("text", stamp.Transform, Slot.At(Slot.Left, 130, 0, 450, 128), text, 70, HudColors.Text, bold: true);
         return stamp.SceneObject.Inactive();
@@ -148,9 +148,10 @@ public static class DialogContent
         return new DialogShell(backdrop.SceneObject, panel, dialog);
     }
 
-    private static UiButton MainButton(DialogShell shell, string name, string caption, HudIcon icon, Color color, Action onClick)
+    private static UiButton MainButton(DialogShell shell, string name, string caption, HudIcon icon, Color color, Action onClick, bool alone = false)
     {
-        var button = HudKit.DialogButton(name, shell.Panel.Transform, new Vector2(0, DialogLayout.MainButtonY), DialogLayout.MainButtonSize,
+        var center = new Vector2(0, alone ? DialogLayout.MainButtonAloneY : DialogLayout.MainButtonY);
+        var button = HudKit.DialogButton(name, shell.Panel.Transform, center, DialogLayout.MainButtonSize,
             caption, icon, color, HudKeys.DialogMain, onClick);
         shell.Dialog.mainButton = button;
         shell.Dialog.buttons.Add(button);

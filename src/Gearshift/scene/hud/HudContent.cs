@@ -58,12 +58,12 @@ public static class HudContent
 
         HitDirectionContent.Build(t);
         BuildVitals(t, hud);
+        var timer = BuildTimer(t, hud);
+        var counter = BuildCounter(t, hud);
 
         var controls = HudKit.Group("controls", t);
         hud.controlsRoot = controls;
         var c = controls.Transform;
-        var timer = BuildTimer(c, hud);
-        var counter = BuildCounter(c, hud);
         var pause = HudKit.RoundButton("ShowPauseDialogue", c, HudLayout.Pause, HudIcon.Pause, HudKeys.Pause, HudColors.Icon);
         pause.OnClick += hud.ShowPauseDialogue;
         var map = BuildMap(c, out var minimap);
@@ -93,9 +93,9 @@ public static class HudContent
         hud.rescueControls = [pickUp.SceneObject.Inactive()];
 
         var tutorial = Hint(c, "tutorial",
-            $"Drive with W A S D.   {HudKeys.Convert.KeyHint}  turns the car into a jet,   hold {HudKeys.Boost.KeyHint}  to boost.");
+            $"Drive with W A S D.\n{HudKeys.Convert.KeyHint}  turns the car into a jet,   hold {HudKeys.Boost.KeyHint}  to boost.");
         var tutorial1 = Hint(c, "tutorial1",
-            $"Walk with W A S D, drag on the right to look.   {HudKeys.Fire.KeyHint}  fires,   {HudKeys.Rocket.KeyHint}  sends a rocket,   {HudKeys.Fly.KeyHint}  flies.");
+            $"Walk with W A S D, drag on the right to look.\n{HudKeys.Fire.KeyHint}  fires,   {HudKeys.Rocket.KeyHint}  sends a rocket,   {HudKeys.Fly.KeyHint}  flies.");
 
         // Shown when the objective is confirmed; a pick-up brings the first three back.
         SceneObject[] common = [timer, counter, pause.SceneObject];
@@ -224,7 +224,7 @@ public static class HudContent
     private static SceneObject Hint(Transform parent, string name, string text)
     {
         var plate = HudKit.Image(name, parent, HudLayout.Hint0, HudArt.Plate, Color.White);
-        HudKit.Text("text", plate.Transform, Slot.At(Slot.Center, 0, 0, 960, 120), text, 34, HudColors.Text, bold: true);
+        HudKit.Text("text", plate.Transform, Slot.At(Slot.Center, 0, 0, 1000, 130), text, 36, HudColors.Text, bold: true);
         plate.SceneObject.AddComponent(new TutorialHint());
         return plate.SceneObject.Inactive();
     }

@@ -33,12 +33,12 @@ public static class HudLayout
     public static readonly Slot TimerText = Slot.At(Slot.Top, 30, 50, 260, 68);
     public static readonly Slot TimerTrack = Slot.At(Slot.Top, 0, 122, 392, 18);
 
-    public static readonly Slot Counter = Slot.At(Slot.TopRight, -170, 28, 290, 112);
+    public static readonly Slot Counter = Slot.At(Slot.TopRight, -260, 28, 290, 112);
     public static readonly Slot CounterIcon = Slot.At(Slot.Left, 22, 0, 64, 64);
     public static readonly Slot CounterText = Slot.At(Slot.Left, 100, 10, 176, 64);
     public static readonly Slot CounterCaption = Slot.At(Slot.TopLeft, 100, 12, 176, 28);
 
-    public static readonly Slot Pause = Slot.At(Slot.TopRight, -32, 28, 112, 112);
+    public static readonly Slot Pause = Slot.At(Slot.TopRight, -134, 28, 108, 108);
 
     public static readonly Slot Map = Slot.At(Slot.BottomLeft, 32, -96, 300, 300);
     public static readonly Slot Hint = Slot.At(Slot.Bottom, 0, -72, 1100, 40);
@@ -56,7 +56,7 @@ public static class HudLayout
     /// <summary>A round control's icon, its refill ring and its ready flash, relative to the control.</summary>
     public const float IconShare = 0.5f, RingGrow = 1.12f;
 
-    public static readonly Slot Hint0 = Slot.At(Slot.Center, 0, 250, 1000, 150);
+    public static readonly Slot Hint0 = Slot.At(Slot.Top, 0, 214, 1040, 150);
 }
 
 /// <summary>The dialogs' layout: panels stand left of centre, clear of the large banner the end and pause dialogs show on the right.</summary>
@@ -76,4 +76,6 @@ public static class DialogLayout
     public static readonly Vector2 ButtonSize = new(256, 88);
     /// <summary>The main button's centre below the panel's centre, and the row of the others below it.</summary>
     public const float MainButtonY = 200f, RowY = 320f, RowGap = 24f;
+    /// <summary>The main button of a dialog without a row of others.</summary>
+    public const float MainButtonAloneY = 262f;
 }

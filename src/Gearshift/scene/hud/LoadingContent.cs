@@ -18,6 +18,13 @@ public static class LoadingContent
     public static SceneObject Build(string name, Transform parent)
     {
         var screen = UiKit.Cover(name, parent, HudColors.LoadingBack);
+        Art(screen.SceneObject);
+        return screen.SceneObject.Inactive();
+    }
+
+    /// <summary>The screen's art and motion on <paramref name="screen"/>, which must have a rect to lay out in.</summary>
+    public static void Art(SceneObject screen)
+    {
         var s = screen.Transform;
         HudKit.Text("title", s, Slot.At(Slot.Center, 0, -170, 1400, 120), "GEARSHIFT CITY", 104, HudColors.Text, bold: true);
         HudKit.Image("underline", s, Slot.At(Slot.Center, 0, -92, 260, 10), HudArt.Fill, HudColors.Primary);
@@ -26,7 +33,6 @@ public static class LoadingContent
         ring.FillMethod = FillMethod.Radial360;
         var label = HudKit.Text("label", s, Slot.At(Slot.Center, 0, 190, 600, 60), "LOADING", 44, HudColors.Text, bold: true);
         var tip = HudKit.Text("tip", s, Slot.At(Slot.Bottom, 0, -90, 1600, 50), "", 34, HudColors.Muted);
-        screen.SceneObject.AddComponent(new LoadingScreen { ring = ring, label = label, tipLabel = tip, tips = Tips });
-        return screen.SceneObject.Inactive();
+        screen.AddComponent(new LoadingScreen { ring = ring, label = label, tipLabel = tip, tips = Tips });
     }
 }

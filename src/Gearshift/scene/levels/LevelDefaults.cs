@@ -18,8 +18,8 @@ public static class LevelDefaults
     public static readonly EnemyProfile Robot = EnemyKit.Robot;
     /// <summary>Five rounds of the jet's gun bring an enemy plane down, as five of theirs bring the jet down.</summary>
     public const float PlaneHitPoints = 100f;
-    /// <summary>Height at which enemy planes circle over the rooftops.</summary>
-    public const float PlaneAltitude = 70f;
+    /// <summary>Height at which enemy planes circle, clear of the tallest towers.</summary>
+    public const float PlaneAltitude = 95f;
     public const float PlaneRadius = 110f;
 
     // ---- Heights ----
