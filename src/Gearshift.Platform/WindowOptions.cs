@@ -2,13 +2,3 @@ namespace Gearshift.Platform;
 
 /// <summary>How the game window opens. <see cref="DataDir"/> receives F12 screenshots.</summary>
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, string Title = "Gearshift City", string DataDir = ".");
-
-/// <summary>No screen to open a window on. The message is one line meant for the player.</summary>
-public sealed class DisplayUnavailableException : Exception
-{
-    public const string DefaultMessage = "no display: set DISPLAY or run under xvfb-run";
-
-    public DisplayUnavailableException() : base(DefaultMessage) { }
-    public DisplayUnavailableException(string message) : base(message) { }
-    public DisplayUnavailableException(string message, Exception inner) : base(message, inner) { }
-}

@@ -3,7 +3,8 @@ namespace Gearshift.Engine;
 /// <summary>
 /// The activation walk. Activating runs, per component in order, wake (first time only) then enable,
 /// then recurses into active children in order. Deactivating runs disable the same way.
-/// A hook may switch its own object off mid-walk; the walk then stops for that object.
+/// A hook may switch its own object off mid-walk (or back on mid-deactivation); the walk then stops
+/// for that object, since the inner walk has already left it as a fresh one would.
 /// </summary>
 internal static class Activation
 {
@@ -44,11 +45,17 @@ internal static class Activation
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            // Switched back on by a disable step: that activation has set everything as it should be.
+            if (obj.ActiveInHierarchy) return;
             var c = components[i];
             if (c.LiveEnabled) DisableComponent(c);
         }
         var children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Deactivate(children[i].SceneObject);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (obj.ActiveInHierarchy) return;
+            Deactivate(children[i].SceneObject);
+        }
     }
 
     public static void EnableComponent(Component c)
@@ -66,9 +73,10 @@ internal static class Activation
         var host = c.SceneObject.Scene!.Host;
         c.LiveEnabled = false;
         host.Loop.Unregister(c);
-        Guard.Run(c, "disable", static x => x.OnDisable());
+        // Before the step, so whatever a re-enable inside it starts is kept.
         host.Routines.StopAll(c);
         host.DelayedCalls.CancelAll(c);
+        Guard.Run(c, "disable", static x => x.OnDisable());
     }
 }
 

@@ -68,16 +68,41 @@ public abstract class Component
     /// <summary>Every frame after all updates and resumed routines; cameras follow here.</summary>
     protected internal virtual void LateUpdate() { }
 
-    /// <summary>When the component stops being enabled and active; its routines and delayed calls stop right after.</summary>
+    /// <summary>
+    /// When the component stops being enabled and active. Its routines and delayed calls are stopped
+    /// just before, so whatever a re-enable inside this step starts is kept.
+    /// </summary>
     protected internal virtual void OnDisable() { }
 
     /// <summary>Once, at the end of the frame the object (or the scene) is destroyed in; only if it woke.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// In the physics step in which a trigger volume and another collider begin to overlap (one of them
+    /// on a rigid body), after bodies have moved. Goes to the enabled components of both colliders'
+    /// objects (and of their rigid bodies' objects), pairs in the order they began; <paramref name="other"/> is the far side.
+    /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Every later physics step in which the pair still overlaps, in the order the pairs began.</summary>
     protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>
+    /// In the first physics step in which an entered pair no longer overlaps. A collider that is switched
+    /// off or destroyed leaves its pairs without an exit.
+    /// </summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// Once, in the physics step in which a dynamic body starts touching a solid collider, in the same pass
+    /// as that step's trigger calls; the report is seen from this side. There is no stay or exit.
+    /// </summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>
+    /// Once, when the game quits: to every component of every active object, in scene order, before the
+    /// scene's disable and destroy steps run.
+    /// </summary>
     protected internal virtual void OnApplicationQuit() { }
 
     // ---- Timed routines ----

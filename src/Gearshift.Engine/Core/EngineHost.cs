@@ -77,12 +77,20 @@ public sealed class EngineHost : IDisposable
         scene.GoLive();
     }
 
-    /// <summary>Loads the scene by name at the end of this frame.</summary>
+    /// <summary>
+    /// Loads the scene by name at the end of this frame. Asked for while the scene being left tears
+    /// down (from a disable or destroy step), it is ignored: that scene is already on its way out.
+    /// </summary>
     public void RequestSceneLoad(string name)
     {
         if (!Scenes.Contains(name))
         {
             Log.Error($"no scene named {name}");
+            return;
+        }
+        if (Scene is { IsTearingDown: true } leaving)
+        {
+            Log.Warning($"load of scene {name} asked for while scene {leaving.Name} is torn down: ignored");
             return;
         }
         _pendingScene = name;
@@ -100,9 +108,16 @@ public sealed class EngineHost : IDisposable
         Input.BeginFrame();
         Services.Input?.Poll(Input.Devices);
         Input.ApplyScript(Time.UnscaledDeltaTime);
+        // The UI click path, once a frame on the fresh input: a press goes to the topmost control under
+        // the pointer (or to the topmost button carrying an action whose key or pad button goes down); a
+        // release over the same button, or letting go of that action, clicks it. Click handlers run here,
+        // before the axes are mapped and before any physics or update.
         Ui.ProcessInput();
         Input.Map(Time.UnscaledDeltaTime, Services.Screen);
 
+        // First-frame hooks of everything enabled since the last pass (scene start, last frame's hooks,
+        // this frame's clicks), then again for what the physics steps' callbacks enabled: every component
+        // has its first frame before its first per-frame update, and never takes a physics step before it.
         Loop.RunFirstFrames();
         RunPhysics();
         Loop.RunFirstFrames();

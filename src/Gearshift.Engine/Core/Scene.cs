@@ -31,6 +31,7 @@ public sealed class Scene
         if (root.Scene == this && _roots.Contains(root)) return root;
         AddRootOnly(root);
         Attach(root, this);
+        if (IsTearingDown) Log.Warning($"{root.Name} was created while scene {Name} is torn down: it goes with the scene without waking");
         if (IsLive && root.ActiveSelf) Activation.Activate(root);
         return root;
     }
@@ -59,13 +60,30 @@ public sealed class Scene
             if (root.ActiveSelf && !root.ActiveInHierarchy && !root.IsDestroyed) Activation.Activate(root);
     }
 
+    /// <summary>The scene is being left: its objects are getting their disable and destroy steps.</summary>
+    public bool IsTearingDown { get; private set; }
+
+    /// <summary>
+    /// Disables and destroys every object. Nothing wakes or enables from the first step on, so an object
+    /// that a disable or destroy step creates never goes live and is destroyed with the scene.
+    /// </summary>
     internal void TearDown()
     {
-        foreach (var root in _roots.ToArray()) Activation.Deactivate(root);
-        foreach (var root in _roots.ToArray()) Host.DestroyNow(root);
-        _roots.Clear();
-        _byTag.Clear();
         IsLive = false;
+        IsTearingDown = true;
+        // Passes until no root is left: each pass takes the roots its predecessor's hooks added.
+        while (_roots.Count > 0)
+        {
+            var roots = _roots.ToArray();
+            foreach (var root in roots) Activation.Deactivate(root);
+            foreach (var root in roots)
+            {
+                Host.DestroyNow(root);
+                _roots.Remove(root);
+            }
+        }
+        _byTag.Clear();
+        IsTearingDown = false;
     }
 
     // ---- Finding ----

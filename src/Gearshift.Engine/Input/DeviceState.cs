@@ -19,7 +19,7 @@ public sealed class DeviceState
     public Vector2 PointerPosition { get; set; }
     /// <summary>Wheel travel this frame.</summary>
     public float Scroll { get; set; }
-    /// <summary>Whether the game's window has the keyboard focus; headless runs always have it.</summary>
+    /// <summary>Whether the game's window has the keyboard focus; it stays as last reported, and headless runs always have it.</summary>
     public bool WindowFocused { get; set; } = true;
 
     public void Press(Key key) => _keys[(int)key] = key != Key.None;

@@ -7,11 +7,11 @@ public enum GameAction
     // Axes: right, forward and up positive.
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
-    // The HUD's controls in play.
-    Fire, Rocket, Fly, Equip, PickUp, ChangeForm, Boost,
     Back,
+    // The gameplay HUD's controls.
+    Fire, Rocket, Fly, Weapon, PickUp, ChangeForm, Boost,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, Video,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, WatchVideo,
     // The window's own keys.
     FullScreen, Screenshot,
 }

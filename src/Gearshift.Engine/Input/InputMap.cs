@@ -36,12 +36,12 @@ public static class InputMap
         OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
 
-        // The HUD's controls: each acts through its on-screen button.
-        // Held to fire; a mouse button counts when pressed off the on-screen controls.
+        // The HUD's controls in play; fire and boost are held.
+        // A mouse button counts when its press began off the on-screen controls.
         OnKey(Fire, Play, Key.F), OnPointer(Fire, Play, PointerButton.Left), OnPad(Fire, Play, PadButton.RightTrigger),
         OnKey(Rocket, Play, Key.R), OnPointer(Rocket, Play, PointerButton.Right), OnPad(Rocket, Play, PadButton.RightBumper),
         OnKey(Fly, Play, Key.G), OnPad(Fly, Play, PadButton.Y),
-        OnKey(Equip, Play, Key.Q), OnPad(Equip, Play, PadButton.LeftBumper),
+        OnKey(Weapon, Play, Key.Q), OnPad(Weapon, Play, PadButton.LeftBumper),
         OnKey(PickUp, Play, Key.E), OnPad(PickUp, Play, PadButton.X),
         OnKey(ChangeForm, Play, Key.C), OnPad(ChangeForm, Play, PadButton.DpadUp),
         OnKey(Boost, Play, Key.LeftShift), OnPad(Boost, Play, PadButton.LeftTrigger),
@@ -57,7 +57,7 @@ public static class InputMap
         OnKey(Terms, Dialog, Key.T),
         OnKey(Restart, Dialog, Key.R), OnPad(Restart, Dialog, PadButton.X),
         OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.LeftBumper),
-        OnKey(Video, Dialog, Key.V), OnPad(Video, Dialog, PadButton.RightBumper),
+        OnKey(WatchVideo, Dialog, Key.V), OnPad(WatchVideo, Dialog, PadButton.RightBumper),
 
         OnKey(FullScreen, Window, Key.F11),
         OnKey(Screenshot, Window, Key.F12),

@@ -288,5 +288,4 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool BackPressed => State.BackPressed;
     public static bool WindowFocused => State.WindowFocused;
-    public static bool GetPadDown(PadButton b) => State.GetPadDown(b);
 }

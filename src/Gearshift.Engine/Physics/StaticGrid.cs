@@ -271,7 +271,9 @@ internal sealed class StaticGrid
         {
             VisitAround(ix, iz, ring, q, stamp, ref best);
             // Every hit nearer than the cell's exit has been seen by now: cells ahead hold only farther ones.
-            if (MathF.Min(tMaxX, tMaxZ) >= MathF.Min(t1, best.Distance)) return;
+            // A cast that ends exactly on the border still looks into the next cell, for a face lying on it.
+            float next = MathF.Min(tMaxX, tMaxZ);
+            if (float.IsPositiveInfinity(next) || next > MathF.Min(t1, best.Distance)) return;
             if (tMaxX < tMaxZ) { ix += stepX; tMaxX += tDeltaX; }
             else { iz += stepZ; tMaxZ += tDeltaZ; }
         }

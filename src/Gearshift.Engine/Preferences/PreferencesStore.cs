@@ -129,6 +129,7 @@ public sealed class PreferencesStore
             }
             AfterTemporaryFileWritten?.Invoke(temp);
             File.Move(temp, _path, overwrite: true);
+            FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(_path))!);
         });
     }
 

@@ -55,11 +55,16 @@ public sealed class Mesh
     /// <summary>Whatever the renderer keeps for this mesh (its uploaded buffers).</summary>
     public object? BackendData { get; set; }
 
-    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
-    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
-    internal ReadOnlySpan<Vector2> UvSpan => _uvs;
-    internal ReadOnlySpan<Color> ColorSpan => _colors;
-    internal ReadOnlySpan<int> IndexSpan => _indices;
+    /// <summary>The vertex positions, for the renderer to upload without a copy.</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    /// <summary>The vertex normals, for the renderer.</summary>
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
+    /// <summary>The texture coordinates, for the renderer.</summary>
+    public ReadOnlySpan<Vector2> UvSpan => _uvs;
+    /// <summary>The vertex colours (empty when the mesh has none), for the renderer.</summary>
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    /// <summary>The triangle indices, for the renderer.</summary>
+    public ReadOnlySpan<int> IndexSpan => _indices;
 
     public static Mesh Box => Primitive(PrimitiveKind.Box);
     public static Mesh Sphere => Primitive(PrimitiveKind.Sphere);

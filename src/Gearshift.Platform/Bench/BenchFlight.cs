@@ -9,7 +9,7 @@ internal sealed class BenchFlight : Component
     public BenchmarkScene Scene = null!;
     private int _frame;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var (position, rotation) = Scene.PoseAt(_frame++);
         Transform.SetPositionAndRotation(position, rotation);

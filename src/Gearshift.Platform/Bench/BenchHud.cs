@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Platform.Rendering;
 using Color = Gearshift.Engine.Color;
 using Texture2D = Gearshift.Engine.Texture2D;
 
@@ -166,17 +165,4 @@ internal sealed class BenchHud
         }
         return pixels;
     });
-}
-
-/// <summary>Moves the HUD's bars and dials each frame, as a game's HUD would follow health and cooldowns.</summary>
-internal sealed class BenchHudMotion : Component
-{
-    public UiImage[] Fills = Array.Empty<UiImage>();
-    private int _frame;
-
-    protected internal override void Update()
-    {
-        _frame++;
-        for (int i = 0; i < Fills.Length; i++) Fills[i].FillAmount = BenchHud.FillAt(i, _frame);
-    }
 }

@@ -4,13 +4,6 @@ using Gearshift.Outside.Services;
 
 namespace Gearshift.Foundation;
 
-/// <summary>Which side of the screen the large banner takes.</summary>
-public enum BigBannerPosition
-{
-    Left = 0,
-    Right = 1,
-}
-
 /// <summary>
 /// The game's way to the ad service and its native bridge: interstitials, banners, rewarded videos,
 /// toasts, the exit dialog, the store page and the feedback e-mail. Requests go to the service as
@@ -130,11 +123,4 @@ public static class AdsUtility
         ad_Counter = 0;
         fullClassName = ServiceSettings.NativeBridgeClass;
     }
-}
-
-/// <summary>Screen density as a multiple of 160 dpi, the unit of density-independent sizes.</summary>
-public static class ScreenDensity
-{
-    /// <summary>A screen that reports no density is taken as 160 dpi, so one unit is one pixel.</summary>
-    public static double Scale(float dpi) => float.IsFinite(dpi) && dpi > 0 ? dpi / 160.0 : 1.0;
 }

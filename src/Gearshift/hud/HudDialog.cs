@@ -6,7 +6,7 @@ namespace Gearshift.Hud;
 
 /// <summary>
 /// What every in-game dialog shares: it dims the game and slides its panel in (in real time, since
-/// game time all but stops behind a dialog), Enter takes the main button and Escape the back button, and while it is open the HUD's controls are away so keys reach only the
+/// game time all but stops behind a dialog), Enter takes the main button and the back key (Escape) the back button, and while it is open the HUD's controls are away so keys reach only the
 /// dialog. The dialog's own component (objective, level end, pause) serves the buttons.
 /// </summary>
 public sealed class HudDialog : Component
@@ -16,12 +16,10 @@ public sealed class HudDialog : Component
 
     public UiImage? backdrop;
     public UiWidget? panel;
-    /// <summary>Bound to Enter and the pad's A.</summary>
+    /// <summary>Carries the confirm action (Enter).</summary>
     public UiButton? mainButton;
-    /// <summary>Bound to Escape (or tapped on Escape when its own key is another) and the pad's B.</summary>
+    /// <summary>Carries the back action (Escape), or is tapped on it when it carries another (Resume is also the main button).</summary>
     public UiButton? backButton;
-    /// <summary>The pad's Start also goes back (the pause dialog, which Start opened).</summary>
-    public bool startGoesBack;
     /// <summary>Every button of the dialog, held back while an ad covers it.</summary>
     public List<UiButton> buttons = new();
 
@@ -80,14 +78,10 @@ public sealed class HudDialog : Component
         foreach (var button in buttons) button.Interactable = !covering;
     }
 
-    /// <summary>Escape and Start go back even when the back button's own key is another (Resume is also Enter).</summary>
+    /// <summary>The back key goes back even when the back button carries another action.</summary>
     private void TakeBackKeys()
     {
-        if (backButton == null || _adCovering) return;
-        // The back key's own buttons take Escape and Start through the input map already.
-        if (backButton.Action == GameAction.Back) return;
-        bool escape = Input.GetKeyDown(Key.Escape);
-        bool start = startGoesBack && Input.GetPadDown(PadButton.Start);
-        if (escape || start) backButton.Tap();
+        if (backButton == null || _adCovering || backButton.Action == GameAction.Back) return;
+        if (Input.BackPressed) backButton.Tap();
     }
 }

@@ -10,10 +10,15 @@ public sealed class StaminaBar : Component
 
     public UiImage fill = null!;
     public Color full = Color.Blue, low = Color.Yellow;
+    /// <summary>The plate it shares with the health bar, and the plate's height without it.</summary>
+    public UiImage? plate;
+    public float plateHeightAlone;
 
     protected override void OnEnable()
     {
-        if (GameConstants.IsVehicleLevel(GameConstants.currentLevel)) SceneObject.SetActive(false);
+        if (!GameConstants.IsVehicleLevel(GameConstants.currentLevel)) return;
+        if (plate != null) plate.Size = plate.Size with { Y = plateHeightAlone };
+        SceneObject.SetActive(false);
     }
 
     protected override void Update()

@@ -2,39 +2,9 @@ using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Outside.Effects;
 using Gearshift.Scene.Models;
-using Gearshift.Scene.Textures;
 using Gearshift.Shared;
 
 namespace Gearshift.Scene;
-
-/// <summary>
-/// The player's forms and everything the hub wires to them, by the hub's field names.
-/// <see cref="character"/> is the detached group to put into the scene.
-/// </summary>
-public sealed record CharacterGroup(
-    SceneObject character,
-    SceneObject myPlayer, SceneObject playerCam,
-    SceneObject groundCar, SceneObject groundcarParent, SceneObject rccCamera,
-    SceneObject jet, SceneObject jetParent, SceneObject jetcam,
-    SceneObject transferRobo, SceneObject convertedcar,
-    SceneObject boostParticles,
-    SceneObject miniGun, SceneObject miniGun2, SceneObject rocketLauncher, SceneObject[] flyParticles,
-    ClipPlayer Gun, ClipPlayer Gun1,
-    SceneObject robotDeathScene, SceneObject dustParticles,
-    PlayerMaterials Materials, float timeToTransform)
-{
-    public Material robotBody_mat => Materials.robotBody_mat;
-    public Material carbody_mat => Materials.carbody_mat;
-    public Material jetbody_mat => Materials.jetbody_mat;
-    public PostProfile JetProfile => jetcam.GetComponent<Camera>()!.Profile!;
-
-    public Texture2D[] robotBodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Robot);
-    public Texture2D[] robotBodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Robot);
-    public Texture2D[] Car_bodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Car);
-    public Texture2D[] Car_bodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Car);
-    public Texture2D[] Jet_bodyTexture => LiveryTextures.MainSet(LiveryTextures.Form.Jet);
-    public Texture2D[] Jet_bodyEmission => LiveryTextures.EmissionSet(LiveryTextures.Form.Jet);
-}
 
 /// <summary>
 /// Builds <c>character</c>, the player's group, with five children:
@@ -59,6 +29,8 @@ public static class CharacterGroupBuilder
     public const float TimeToTransform = 2f;
     /// <summary>Form cameras outrank the gameplay camera while they are on.</summary>
     public const float FormCameraDepth = 1f;
+    public const float FormCameraFieldOfView = 60f;
+    public const float FormCameraFar = 900f;
     public static readonly Vector3 RobotCameraOffset = new(0, 5f, -9f);
     public static readonly Vector3 CarCameraOffset = new(0, 3.2f, -8f);
     public static readonly Vector3 JetCameraOffset = new(0, 4.5f, -16f);
@@ -122,7 +94,7 @@ public static class CharacterGroupBuilder
         var cam = new SceneObject(name, parent.Transform);
         cam.Transform.LocalPosition = offset;
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - offset);
-        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900, Depth = FormCameraDepth });
+        cam.AddComponent(new Camera { FieldOfView = FormCameraFieldOfView, Far = FormCameraFar, Depth = FormCameraDepth });
         cam.SetActive(false);
         return cam;
     }
@@ -139,19 +111,5 @@ public static class CharacterGroupBuilder
             foreach (var c in t.Children) stack.Push(c);
         }
         throw new InvalidOperationException($"{root.SceneObject.Name} has no part named {name}");
-    }
-}
-
-/// <summary>
-/// Shows the form a level family starts in when its set opens: the vehicle levels start in the
-/// ground car, so opening their set puts the car and its camera on.
-/// </summary>
-public sealed class StartingForm : Component
-{
-    public SceneObject[] show = [];
-
-    protected override void OnEnable()
-    {
-        foreach (var obj in show) obj.SetActive(true);
     }
 }

@@ -7,14 +7,14 @@ using Gearshift.World;
 
 namespace Gearshift.Scene;
 
-/// <summary>What drives each of the player's forms, as <see cref="FormRigs.Drive"/> put it on.</summary>
-public sealed record FormDrivers(ThirdPersonController Robot, CharacterCamera RobotCamera, CarController Car, FlightController Jet, PlayerFlightControls JetControls);
-
 /// <summary>Puts the outside components on the player's forms: the robot's controller and camera, the car, the jet and their chase cameras.</summary>
 public static class FormRigs
 {
     /// <summary>The ground car's body when its model brings no collider of its own.</summary>
     private static readonly Vector3 CarBody = new(2f, 1.4f, 4.2f);
+    /// <summary>How far ahead of the jet its chase camera looks.</summary>
+    private const float JetCameraLookAhead = 12f;
+    private const float JetCameraSharpness = 8f;
 
     public static FormDrivers Drive(CharacterGroup forms)
     {
@@ -33,7 +33,7 @@ public static class FormRigs
         forms.myPlayer.AddComponent(new PersonSwitchingHandler());
         forms.jetcam.AddComponent(new ChaseCamera
         {
-            target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = 12f, levelHorizon = false, followSharpness = 8f,
+            target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = JetCameraLookAhead, levelHorizon = false, followSharpness = JetCameraSharpness,
         });
         return new FormDrivers(robot, forms.myPlayer.GetComponent<CharacterCamera>()!, car, jet, forms.jet.GetComponent<PlayerFlightControls>()!);
     }

@@ -19,8 +19,10 @@ public static class OutsideRigs
 {
     public const float RobotRadius = 0.5f, RobotHeight = 2f;
     public const float PlaneRadius = 1.2f;
-    /// <summary>The robot's own body: hit by enemy shots like any body, but never by its camera's wall check.</summary>
-    public const int PlayerLayer = GameLayers.Player;
+    /// <summary>How high a kerb the ground car drives up.</summary>
+    public const float CarStepOffset = 0.25f;
+    /// <summary>Rounds a second from the player's jet gun; enemy planes keep the gun's own rate.</summary>
+    public const float JetFireRate = 6f;
     /// <summary>The robot's hit points: a soldier's shot takes one to two hundredths.</summary>
     public const float RobotHealth = 1000f;
 
@@ -28,9 +30,9 @@ public static class OutsideRigs
     public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
     {
         robot.Tag = Tags.Player;
-        robot.Layer = PlayerLayer;
+        robot.Layer = GameLayers.Player;
         var body = Body(robot, () => new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
-        body.SceneObject.Layer = PlayerLayer;
+        body.SceneObject.Layer = GameLayers.Player;
         robot.AddComponent(new CharacterMotor { Shape = body });
         robot.AddComponent(new HeroControllerExtension
         {
@@ -46,7 +48,7 @@ public static class OutsideRigs
     {
         car.Tag = Tags.PlayerCar;
         var body = Body(car, () => new BoxCollider { Size = size, Center = new Vector3(0, size.Y / 2, 0) });
-        car.AddComponent(new CharacterMotor { Shape = body, StepOffset = 0.25f });
+        car.AddComponent(new CharacterMotor { Shape = body, StepOffset = CarStepOffset });
         return car.AddComponent(new CarController { bodyModel = bodyModel });
     }
 
@@ -56,7 +58,7 @@ public static class OutsideRigs
         jet.Tag = Tags.Player;
         jet.AddComponent<PlayerFlightControls>();
         var flight = Plane(jet, gamePlayManager, Tags.Enemy);
-        flight.SceneObject.GetComponent<PlaneGun>()!.fireRate = 6f;
+        flight.SceneObject.GetComponent<PlaneGun>()!.fireRate = JetFireRate;
         return flight;
     }
 

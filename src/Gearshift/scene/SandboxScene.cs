@@ -9,23 +9,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Scene;
 
-/// <summary>What the sandbox built, for the hooks that attach controllers and AI to it.</summary>
-public sealed record SandboxContent(
-    Engine.Scene Scene, CityLayout Layout, CharacterGroup Group, FormSwitcher Switcher, SpectatorCamera Spectator,
-    IReadOnlyList<SceneObject> Enemies, IReadOnlyList<SceneObject> Planes, IReadOnlyList<SceneObject> Traffic, IReadOnlyList<SceneObject> People);
-
-/// <summary>
-/// Where controllers plug into the sandbox. <see cref="Attach"/> runs once the sandbox is built and
-/// before it goes live: it adds the character controller, car and flight controllers and their
-/// cameras to the forms (registering each in <see cref="FormSwitcher.Controls"/> under its form),
-/// and may give enemies, planes and traffic their AI and path movers in place of the stand-ins.
-/// </summary>
-public sealed class SandboxHooks
-{
-    public static readonly SandboxHooks None = new();
-    public Action<SandboxContent>? Attach { get; init; }
-}
-
 /// <summary>
 /// "Sandbox": the city with every model in it, to try and tune forms, enemies and traffic; opened
 /// with --scene Sandbox, never from the menus. The player's robot, car and jet stand side by side on

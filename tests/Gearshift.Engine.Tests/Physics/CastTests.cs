@@ -232,6 +232,47 @@ public class CastTests
         }
     }
 
+    public enum Placement { LooseStatic, GriddedStatic, Body }
+
+    [Theory]
+    [InlineData(Placement.LooseStatic, Query.Raycast)]
+    [InlineData(Placement.LooseStatic, Query.Linecast)]
+    [InlineData(Placement.LooseStatic, Query.SphereCast)]
+    [InlineData(Placement.GriddedStatic, Query.Raycast)]
+    [InlineData(Placement.GriddedStatic, Query.Linecast)]
+    [InlineData(Placement.GriddedStatic, Query.SphereCast)]
+    [InlineData(Placement.Body, Query.Raycast)]
+    [InlineData(Placement.Body, Query.Linecast)]
+    [InlineData(Placement.Body, Query.SphereCast)]
+    public void A_cast_whose_length_is_exactly_the_distance_to_a_surface_hits_it(Placement placement, Query query)
+    {
+        BoxCollider target = null!;
+        using var t = new TestScene(scene =>
+        {
+            // Its near face at x = 4; in the grid (2 m cells from x = 0) that is a cell border.
+            target = Build.Box(scene, "target", new Vector3(4.5f, 0, 0), Vector3.One);
+            if (placement == Placement.Body) Build.Body(target, kinematic: true);
+            if (placement != Placement.LooseStatic)
+                for (int i = 0; i < 30; i++) Build.Box(scene, $"filler{i}", new Vector3(2 * i + 0.5f, 0, -20), Vector3.One);
+        });
+        var world = t.Host.Physics;
+        var origin = new Vector3(1, 0, 0);
+        const float radius = 0.5f;
+        float reach = query == Query.SphereCast ? 3f - radius : 3f;
+        bool Cast(float length, out RaycastHit hit) => query switch
+        {
+            Query.Raycast => world.Raycast(origin, Vector3.UnitX, out hit, length),
+            Query.Linecast => world.Linecast(origin, origin + Vector3.UnitX * length, out hit),
+            _ => world.SphereCast(origin, radius, Vector3.UnitX, out hit, length),
+        };
+
+        Assert.False(Cast(reach - 0.001f, out _));
+        Assert.True(Cast(reach, out var hit));
+        Assert.Same(target, hit.Collider);
+        Assert.Equal(reach, hit.Distance);
+        Assert.Equal(new Vector3(4, 0, 0), hit.Point);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

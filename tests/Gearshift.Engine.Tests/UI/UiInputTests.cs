@@ -68,6 +68,34 @@ public class UiInputTests
         Assert.False(button.IsPressed);
     }
 
+    [Theory]
+    // Where on a 300×100 button the tap lands, as fractions of its width and height from its top-left corner.
+    [InlineData(1f, 0.5f, false)]
+    [InlineData(0.5f, 1f, false)]
+    [InlineData(1f, 1f, false)]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(0.5f, 0f, true)]
+    [InlineData(0.999f, 0.99f, true)]
+    public void A_tap_on_the_right_or_bottom_edge_of_a_button_is_outside_it_and_on_the_left_or_top_edge_inside(float u, float v, bool inside)
+    {
+        // At 1920×1080 reference and screen pixels are the same, so the tap lands on the edge to the bit.
+        using var f = new UiFixture(1920, 1080);
+        Assert.Equal(1f, f.Ui.Scale);
+        var button = f.AddButton("edge", new Vector2(100, 200), new Vector2(300, 100));
+        var log = ButtonLog.Watch(button);
+        var r = button.ReferenceRect;
+        var point = new Vector2(r.X + r.Width * u, r.Y + r.Height * v);
+
+        f.Devices.Pointer = point;
+        f.Devices.PointerDown = true;
+        f.Frame();
+        f.Devices.PointerDown = false;
+        f.Frame();
+
+        Assert.Equal(inside ? new[] { "press", "release", "click" } : Array.Empty<string>(), log);
+        Assert.Equal(inside, f.Ui.HitTest(point) == button);
+    }
+
     [Fact]
     public void Letting_go_away_from_the_button_releases_without_a_click()
     {

@@ -92,6 +92,30 @@ public sealed class AdsUtilityTests : IDisposable
     }
 
     [Fact]
+    public void A_second_rewarded_video_watched_to_the_end_completes_and_grants_again()
+    {
+        var ads = OutsideServices.Ads;
+        int grants = 0;
+        Action grant = () => grants++;
+        ads.RewardedVideoCompleted += grant;
+        try
+        {
+            AdsUtility.showRewardedVideo();
+            ads.Tick(HouseAdService.Timings.LoadRewarded);
+            for (int clip = 1; clip <= 2; clip++)
+            {
+                AdsUtility.showRewardedVideo();
+                Assert.True(ads.RewardedPlaying, $"clip {clip} did not start");
+                ads.Tick(HouseAdService.Timings.RewardedClip);
+                Assert.Equal((clip, clip), (grants, ads.RewardedCompleted));
+                Assert.True(ads.RewardedWatched);
+                ads.CloseRewarded();
+            }
+        }
+        finally { ads.RewardedVideoCompleted -= grant; }
+    }
+
+    [Fact]
     public void The_feedback_mail_names_the_product_and_the_platform()
     {
         AdsUtility.sendFeedbackEmail("help@example.com");

@@ -64,6 +64,65 @@ public sealed class SoundManagerTests
         Assert.Equal((0.3f, 0.3f, 0.6f), (Sound.blastSound.Volume, Sound.carEngine.Volume, Sound.warningBeep.Volume));
     }
 
+    private const float Music = 0.25f, Effects = 0.75f;
+
+    [Theory]
+    [InlineData(nameof(SoundManager.SetMainMenuMusic), "mm", Music)]
+    [InlineData(nameof(SoundManager.SetSelectionScreenMusic), "ss", Music)]
+    [InlineData(nameof(SoundManager.SetGp), "gp", Music)]
+    [InlineData(nameof(SoundManager.PlayWarningBeepSound), "warningBeep", Music)]
+    [InlineData(nameof(SoundManager.PlaySparkSound), "spark", Music)]
+    [InlineData(nameof(SoundManager.PlayRobotOffSound), "robotOff", Music)]
+    [InlineData(nameof(SoundManager.SetIgnitionFailureSound), "ignitionFailure", Effects)]
+    [InlineData(nameof(SoundManager.SetCarEngineSound), "carEngine", Effects)]
+    public void Each_switched_track_and_loop_plays_at_its_volume_from_the_sound_table_and_pauses(string operation, string source, float volume)
+    {
+        using var h = new GameHarness();
+        Sound.musicValueChanged(Music);
+        Sound.soundValueChanged(Effects);
+        var audio = SourceNamed(source);
+        var op = typeof(SoundManager).GetMethod(operation, new[] { typeof(bool) })!;
+
+        op.Invoke(Sound, new object[] { true });
+        h.Frames(3);
+        Assert.True(audio.IsPlaying, source);
+        Assert.Equal(volume, audio.Volume);
+
+        op.Invoke(Sound, new object[] { false });
+        Assert.True(audio.IsPaused, source);
+    }
+
+    [Theory]
+    [InlineData(nameof(SoundManager.PlayEnemyDieSound), "enemyDieSound")]
+    [InlineData(nameof(SoundManager.PlayBlastSound), "blastSound")]
+    [InlineData(nameof(SoundManager.PlayStampSound), "stampSound")]
+    [InlineData(nameof(SoundManager.PlaycoinSound), "coinSound")]
+    [InlineData(nameof(SoundManager.PlayButtonClickSound), "buttonClickSound")]
+    [InlineData(nameof(SoundManager.PlayRobotDeathSound), "robotDeath")]
+    [InlineData(nameof(SoundManager.PlayCarCrashSound), "carCrash")]
+    [InlineData(nameof(SoundManager.PlayDialogueBoxSound), "dialogueBox")]
+    [InlineData(nameof(SoundManager.PlayLevelCompleteSound), "levelComplete")]
+    [InlineData(nameof(SoundManager.PlayLevelFailSound), "levelFail")]
+    [InlineData(nameof(SoundManager.PlayOuchSound), "ouch")]
+    [InlineData(nameof(SoundManager.PlayFlyTakeOffSound), "flyTakeOff")]
+    [InlineData(nameof(SoundManager.PlayClaimRewardSound), "claimReward")]
+    [InlineData(nameof(SoundManager.PlayScrollSound), "scrollSound")]
+    [InlineData(nameof(SoundManager.PlayMetalSound), "metalSound")]
+    public void Each_effect_plays_on_its_own_source_at_the_sound_effect_volume(string operation, string source)
+    {
+        using var h = new GameHarness();
+        Sound.musicValueChanged(Music);
+        Sound.soundValueChanged(Effects);
+        var audio = SourceNamed(source);
+
+        typeof(SoundManager).GetMethod(operation, Type.EmptyTypes)!.Invoke(Sound, null);
+        Assert.True(audio.IsPlaying, source);
+        Assert.Equal(1, audio.PlayCount);
+        Assert.Equal(Effects, audio.Volume);
+    }
+
+    private static AudioSource SourceNamed(string field) => (AudioSource)typeof(SoundManager).GetField(field)!.GetValue(Sound)!;
+
     [Fact]
     public void The_minigun_sound_starts_once_and_stays_as_it_is_after_the_level_ends()
     {

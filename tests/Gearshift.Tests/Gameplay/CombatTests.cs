@@ -288,4 +288,44 @@ public sealed class CombatTests
         for (int i = 0; i < hits; i++) jet.ApplyDamage(10f, null);
         Assert.Equal(barLeft, bar.FillAmount, 4);
     }
+
+    [Fact]
+    public void The_fire_control_held_by_pointer_opens_the_guns_and_fires_and_its_set_hidden_it_does_nothing()
+    {
+        using var l = new PlayingLevel();
+        l.H.Down("fireButtonPressed");
+        Assert.Equal(GunClips.Open, l.Hub.Gun!.CurrentClip);
+        l.H.Seconds(1);
+        Assert.All(l.Guns, g => Assert.True(g.firing));
+        l.H.Up("fireButtonPressed");
+        l.H.Frames(2);
+        Assert.Equal(GunClips.Close, l.Hub.Gun.CurrentClip);
+        Assert.All(l.Guns, g => Assert.False(g.firing));
+
+        l.Hud.RobotControlsHide();
+        l.H.KeyDown(Key.F);
+        l.H.Seconds(1);
+        l.H.KeyUp(Key.F);
+        Assert.Equal(GunClips.Close, l.Hub.Gun.CurrentClip);
+        Assert.All(l.Guns, g => Assert.False(g.gunStartFiring));
+    }
+
+    [Fact]
+    public void The_left_mouse_button_held_over_the_city_fires_and_a_click_on_a_control_does_not()
+    {
+        using var l = new PlayingLevel();
+        // Off every control, in the left half, so it is no look drag either.
+        l.H.Drag(new Vector2(700, 500), new Vector2(700, 500), 1.2);
+        l.H.Seconds(1);
+        Assert.All(l.Guns, g => Assert.True(g.firing));
+        l.H.Seconds(0.5);
+        Assert.All(l.Guns, g => Assert.False(g.firing));
+
+        var fly = l.H.Get<UiButton>("flyButtonPressed").ReferenceRect;
+        l.H.ClickAt(new Vector2(fly.X + fly.Width / 2, fly.Y + fly.Height / 2));
+        l.H.Seconds(1);
+        Assert.True(l.Controller.PlayerState(), "the click reached the fly control");
+        Assert.All(l.Guns, g => Assert.False(g.gunStartFiring));
+        Assert.NotEqual(GunClips.Open, l.Hub.Gun!.CurrentClip);
+    }
 }

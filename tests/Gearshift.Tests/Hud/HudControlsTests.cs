@@ -53,10 +53,10 @@ public sealed class HudControlsTests
         }
     }
 
+    // The fire control is the scene's to bind: it opens the guns through the hub (the combat tests), and raises no HUD event.
     public static TheoryData<string, string, Key, string> Controls => new()
     {
         { "robotControls", "flyButtonPressed", Key.G, "OnFlyPressed" },
-        { "robotControls", "fireButtonPressed", Key.F, "OnFirePressed:True,OnFirePressed:False" },
         { "robotControls", "equipWeaponButtonPressed", Key.Q, "OnEquipWeaponPressed" },
         { "robotControls", "rocketFireButtonPressed", Key.R, "OnRocketFirePressed" },
         { "robocarConversionButtons", "SwitchJetModePressed", Key.C, "OnSwitchTojetMode" },
@@ -167,9 +167,10 @@ public sealed class HudControlsTests
         using var play = new HudPlay(level: 1);
         var frame = play.H.Get<HudDialog>(dialog);
         Assert.Equal(main, frame.mainButton!.Name);
-        Assert.Equal(Key.Enter, frame.mainButton.Key);
+        Assert.Equal(GameAction.Confirm, frame.mainButton.Action);
+        Assert.Equal("Enter", frame.mainButton.KeyHint);
         Assert.Equal(back, frame.backButton?.Name);
-        if (frame.backButton is { } b && b != frame.mainButton) Assert.Equal(Key.Escape, b.Key);
+        if (frame.backButton is { } b && b != frame.mainButton) Assert.Equal("Esc", b.KeyHint);
         Assert.All(frame.buttons, button => Assert.True(button.SceneObject.Transform.IsChildOf(frame.Transform)));
     }
 }

@@ -85,14 +85,14 @@ public sealed class PauseTests
     public void The_window_losing_focus_pauses_play_but_not_a_dialog_or_the_time_before_the_objective()
     {
         using var play = new HudPlay(level: 2);
-        play.H.Host.Input.WindowFocused = false;
+        play.H.Host.Input.Devices.WindowFocused = false;
         play.H.Frames(2);
         Assert.False(play.Open("pauseDialogue"));
-        play.H.Host.Input.WindowFocused = true;
+        play.H.Host.Input.Devices.WindowFocused = true;
         play.H.Frame();
 
         play.Confirm();
-        play.H.Host.Input.WindowFocused = false;
+        play.H.Host.Input.Devices.WindowFocused = false;
         play.H.Frames(2);
         Assert.True(play.Open("pauseDialogue"));
         Assert.Equal(GpUiManager.PauseTimeScale, Time.timeScale);
@@ -104,26 +104,26 @@ public sealed class PauseTests
         using var play = new HudPlay(level: 1);
         play.Confirm();
         play.Hud.RobotControlsActive();
-        int fires = 0;
-        GpUiManager.FirePressed onFire = _ => fires++;
-        GpUiManager.OnFirePressed += onFire;
+        int flights = 0;
+        GpUiManager.FlyPressed onFly = () => flights++;
+        GpUiManager.OnFlyPressed += onFly;
         try
         {
             play.Hud.ShowPauseDialogue();
             play.H.Frame();
-            play.H.Key(Key.F, 0.2);
+            play.H.Key(Key.G, 0.2);
             play.H.Seconds(0.4);
-            Assert.Equal(0, fires);
+            Assert.Equal(0, flights);
 
             play.H.Click("ResumeClicked");
             play.H.Frame();
-            play.H.Key(Key.F, 0.2);
+            play.H.Key(Key.G, 0.2);
             play.H.Seconds(0.4);
-            Assert.Equal(2, fires);
+            Assert.Equal(1, flights);
         }
         finally
         {
-            GpUiManager.OnFirePressed -= onFire;
+            GpUiManager.OnFlyPressed -= onFly;
         }
     }
 }

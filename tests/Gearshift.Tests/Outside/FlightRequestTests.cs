@@ -141,6 +141,33 @@ public sealed class FlightRequestTests
     }
 
     [Fact]
+    public void After_landing_the_robot_walks_as_fast_as_before_it_flew()
+    {
+        using var w = new World();
+        float Walk()
+        {
+            w.Scene.Host.Input.HoldAxis(InputState.Vertical, 1f, 1.2);
+            w.Scene.Seconds(0.5);
+            var from = w.Rig.Position;
+            w.Scene.Seconds(0.5);
+            var moved = w.Rig.Position - from;
+            return new Vector2(moved.X, moved.Z).Length();
+        }
+
+        float before = Walk();
+        w.Scene.Seconds(0.5);
+        w.Fly();
+        w.Scene.Seconds(0.5);
+        w.Controller.StopFlying();
+        Assert.True(w.Scene.Until(() => w.Rig.State == MovementState.Walking && w.Controller.IsGrounded, 5));
+        w.Scene.Seconds(0.5);
+        float after = Walk();
+
+        Assert.InRange(before, w.Controller.walkSpeed * 0.45f, w.Controller.walkSpeed * 0.55f);
+        Assert.InRange(after, before * 0.995f, before * 1.005f);
+    }
+
+    [Fact]
     public void A_request_that_cannot_be_met_retries_every_tenth_of_a_second_with_the_input_held_and_raises_only_once_met()
     {
         using var w = new World();

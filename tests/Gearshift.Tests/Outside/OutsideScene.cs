@@ -13,7 +13,7 @@ using Gearshift.Scene.Models.Posing;
 using Gearshift.Shared;
 /// <summary>
 /// A small headless scene of the test's own (boxes, capsules, the components under test), stepped
-/// frame by frame. Faults in hooks and routines surface as exceptions. Static-event handlers the
+/// frame by frame. Faults in hooks and routines surface as exceptions unless the test asks otherwise. Static-event handlers the
 /// test registers through <see cref="Subscribe"/> are removed again on dispose.
 /// </summary>
 internal sealed class OutsideScene : IDisposable
@@ -21,12 +21,13 @@ internal sealed class OutsideScene : IDisposable
     private readonly Harness _harness;
     private readonly List<Action> _cleanup = new();
 
-    public OutsideScene(Action<Scene> build, int seed = 7)
+    /// <param name="rethrowFaults">False to run as the game plays, faults logged rather than thrown.</param>
+    public OutsideScene(Action<Scene> build, int seed = 7, bool rethrowFaults = true)
     {
         var host = new EngineHost();
         host.Random.Reseed(seed);
         host.Scenes.Register("outside", build);
-        _harness = new Harness(host, rethrowFaults: true);
+        _harness = new Harness(host, rethrowFaults: rethrowFaults);
         host.LoadSceneNow("outside");
     }
 

@@ -87,6 +87,28 @@ public sealed class PathMoverTests
     }
 
     [Fact]
+    public void A_timed_pause_lasts_its_seconds_in_scaled_time_after_a_dialog_made_the_clocks_drift_apart()
+    {
+        PathMover mover = null!;
+        using var s = new OutsideScene(scene => mover = Mover(scene, loop: false));
+        mover.StartMoving();
+        s.Seconds(0.2);
+        s.Host.Time.TimeScale = 0.000001f;
+        s.Seconds(3);
+        s.Host.Time.TimeScale = 1f;
+        Assert.True(Time.realtimeSinceStartup - Time.time > 2.9);
+
+        mover.Pause(1f);
+        var held = mover.Transform.Position;
+        s.Seconds(0.9);
+        Assert.True(mover.IsPaused);
+        Assert.Equal(held, mover.Transform.Position);
+        s.Seconds(0.2);
+        Assert.False(mover.IsPaused);
+        Assert.NotEqual(held, mover.Transform.Position);
+    }
+
+    [Fact]
     public void The_latest_pause_wins_and_a_stopped_mover_ignores_pause_and_resume()
     {
         PathMover mover = null!;

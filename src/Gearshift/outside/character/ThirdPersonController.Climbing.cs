@@ -12,6 +12,8 @@ public sealed partial class ThirdPersonController
 {
     // ---- Climbing and swimming tuning ----
     public float climbSpeed = 3f;
+    /// <summary>Sideways climbing goes at this share of <see cref="climbSpeed"/>.</summary>
+    public float climbSidewaysShare = 0.6f;
     /// <summary>How far beyond its body the robot feels for a wall to climb.</summary>
     public float climbReach = 0.6f;
     /// <summary>Speed away from the wall when jumping off it.</summary>
@@ -121,7 +123,7 @@ public sealed partial class ThirdPersonController
             return;
         }
         var along = new Vector3(-_wallNormal.Z, 0, _wallNormal.X);
-        velocity = Vector3.UnitY * (verticalInput * climbSpeed) - along * (horizontalInput * climbSpeed * 0.6f) - _wallNormal;
+        velocity = Vector3.UnitY * (verticalInput * climbSpeed) - along * (horizontalInput * climbSpeed * climbSidewaysShare) - _wallNormal;
         var flags = MoveBody(dt);
         velocity = Vector3.Zero;
         if ((flags & CollisionFlags.Below) != 0 && verticalInput <= 0) ReturnToWalking();
@@ -131,12 +133,8 @@ public sealed partial class ThirdPersonController
     private void Mantle()
     {
         float rise = _ledge - Feet + 0.1f;
-        if (motor != null)
-        {
-            motor.Move(new Vector3(0, rise, 0));
-            motor.Move(-_wallNormal * (BodyRadius * 2f + 0.3f));
-        }
-        else Transform.Position += new Vector3(0, rise, 0) - _wallNormal * (BodyRadius * 2f + 0.3f);
+        motor?.Move(new Vector3(0, rise, 0));
+        motor?.Move(-_wallNormal * (BodyRadius * 2f + 0.3f));
         velocity = Vector3.Zero;
         ReturnToWalking();
     }

@@ -21,6 +21,8 @@ public sealed partial class ThirdPersonController
     public const float TakeOffSpeed = 5f;
     /// <summary>How often a pending request checks whether it has been met, in scaled seconds.</summary>
     public const float FlyRequestInterval = 0.1f;
+    /// <summary>The camera's vertical range while flying, degrees (positive looks down); on foot it holds one angle.</summary>
+    public const int FlyingPitchMin = -50, FlyingPitchMax = 60, OnFootPitch = 5;
 
     // ---- Flight tuning ----
     public float flySpeed = 16f;
@@ -42,7 +44,7 @@ public sealed partial class ThirdPersonController
     {
         if (_flyRequestPending) return;
         extension?.SetFlyParticles(true);
-        characterCamera?.SetPitchLimits(-50, 60);
+        characterCamera?.SetPitchLimits(FlyingPitchMin, FlyingPitchMax);
         takeOffLatch = false;
         groundedLock = false;
         if (movementState == MovementState.Flying)
@@ -60,7 +62,7 @@ public sealed partial class ThirdPersonController
     {
         if (_flyRequestPending) return;
         extension?.SetFlyParticles(false);
-        characterCamera?.SetPitchLimits(5, 5);
+        characterCamera?.SetPitchLimits(OnFootPitch, OnFootPitch);
         takeOffLatch = false;
         groundedLock = true;
         if (movementState != MovementState.Flying)

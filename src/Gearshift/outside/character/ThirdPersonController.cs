@@ -6,8 +6,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Character;
 
-public enum MovementState { Walking, Climbing, Swimming, Flying, Armed, PhysicsDriven }
-
 /// <summary>
 /// Moves and animates the robot on foot: walks and jumps, climbs marked ledges, swims, flies, draws
 /// and holsters its guns, and tumbles when knocked. Inputs are read every physics step; movement goes
@@ -29,6 +27,10 @@ public sealed partial class ThirdPersonController : Component, IPersonCarrier
     public float walkingDrag;
     public float flyingDrag = 1.2f;
     public float knockRecoverSpeed = 0.6f;
+    /// <summary>How fast a tumble on the ground slows, per second.</summary>
+    public float tumbleFriction = 6f;
+    /// <summary>A knocked robot lies at least this long before it gets up.</summary>
+    public float minTumbleTime = 0.3f;
     public int probeMask = Layers.AllButIgnoreRaycast;
 
     // ---- Inputs, read from the axes every physics step ----
@@ -77,7 +79,7 @@ public sealed partial class ThirdPersonController : Component, IPersonCarrier
 
     protected override void Wake()
     {
-        motor ??= GetComponent<CharacterMotor>();
+        motor = Required.Check(this, motor ?? GetComponent<CharacterMotor>());
         animator ??= GetComponentInChildren<Animator>(includeInactive: true);
         characterCamera ??= GetComponent<CharacterCamera>();
         extension ??= GetComponent<HeroControllerExtension>();
@@ -200,8 +202,8 @@ public sealed partial class ThirdPersonController : Component, IPersonCarrier
         MoveBody(dt);
         _knockedFor += dt;
         var flat = new Vector3(velocity.X, 0, velocity.Z);
-        if (IsGrounded) velocity = new Vector3(flat.X, velocity.Y, flat.Z) * MathF.Max(0, 1 - 6f * dt);
-        if (IsGrounded && _knockedFor > 0.3f && flat.Length() < knockRecoverSpeed) ReturnToWalking();
+        if (IsGrounded) velocity = new Vector3(flat.X, velocity.Y, flat.Z) * MathF.Max(0, 1 - tumbleFriction * dt);
+        if (IsGrounded && _knockedFor > minTumbleTime && flat.Length() < knockRecoverSpeed) ReturnToWalking();
     }
 
     private void Fall(float dt)
@@ -210,14 +212,10 @@ public sealed partial class ThirdPersonController : Component, IPersonCarrier
         if (drag > 0) velocity *= MathF.Max(0, 1 - drag * dt);
     }
 
-    /// <summary>Moves by the velocity and takes back what the world stopped.</summary>
+    /// <summary>Moves by the velocity and takes back what the world stopped; without a motor (said at wake) it stays put.</summary>
     private CollisionFlags MoveBody(float dt)
     {
-        if (motor == null)
-        {
-            Transform.Position += velocity * dt;
-            return CollisionFlags.None;
-        }
+        if (motor == null) return CollisionFlags.None;
         var flags = motor.Move(velocity * dt);
         if ((flags & CollisionFlags.Below) != 0 && velocity.Y < 0) velocity.Y = useGravity ? -2f : 0f;
         if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0) velocity.Y = 0;

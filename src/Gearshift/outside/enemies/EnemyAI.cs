@@ -4,8 +4,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
 
-public enum EnemyMood { Idle, Alerted, Attacking }
-
 /// <summary>
 /// An armed enemy's mind. It stands idle until it notices the robot (close enough and in plain
 /// sight, or shot by it), turns to face it and shoots while it can see it; it forgets the robot a
@@ -29,6 +27,9 @@ public sealed class EnemyAI : Component
     /// <summary>It never runs further than this from where it started.</summary>
     public float leash = 20f;
     public float gravity = 20f;
+    public float maxFallSpeed = 40f;
+    /// <summary>Running to where it last saw the robot, it stops this close to the spot.</summary>
+    public float chaseStopDistance = 1.5f;
     /// <summary>Opens fire once facing the robot within this many degrees.</summary>
     public float fireCone = 12f;
     public float forgetTime = 4f;
@@ -97,7 +98,7 @@ public sealed class EnemyAI : Component
         var to = _lastSeen - Transform.Position;
         to.Y = 0;
         var next = Transform.Position + MathUtil.SafeNormalize(to) * 0.5f;
-        return motor != null && to.LengthSquared() > 1.5f * 1.5f && Vector3.Distance(next, _home) <= leash;
+        return motor != null && to.LengthSquared() > chaseStopDistance * chaseStopDistance && Vector3.Distance(next, _home) <= leash;
     }
 
     private void Run(bool running, float dt)
@@ -108,7 +109,7 @@ public sealed class EnemyAI : Component
             animator?.SetBool(RunParam, running);
         }
         if (motor == null || (!running && motor.IsGrounded)) return;
-        _fallSpeed = motor.IsGrounded ? 2f : MathF.Min(_fallSpeed + gravity * dt, 40f);
+        _fallSpeed = motor.IsGrounded ? 2f : MathF.Min(_fallSpeed + gravity * dt, maxFallSpeed);
         var step = (running ? Flat(Transform.Forward) * runSpeed : Vector3.Zero) - new Vector3(0, _fallSpeed, 0);
         motor.Move(step * dt);
     }

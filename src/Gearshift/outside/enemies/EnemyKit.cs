@@ -6,11 +6,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
 
-/// <summary>Sizes and strengths of the kit's armed enemies.</summary>
-public sealed record EnemyProfile(
-    float HitPoints, float DamagePerShot, float FireRate, float NoticeRange, float Range,
-    float Radius, float Height, float RunSpeed);
-
 /// <summary>
 /// Puts the enemy kit on a model: tag, layer, body, hit points, gun and mind. Enemies share a layer
 /// that their own shots and looks pass through, so they neither hit nor hide behind one another.

@@ -5,8 +5,6 @@ using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
 
-public enum FlightPattern { Circle, FigureEight, Strafe }
-
 /// <summary>
 /// The autopilot of an enemy plane. It flies its pattern around an anchor point (a circle or a
 /// figure of eight) and turns in on the player's plane when it comes within reach; on a strafing run

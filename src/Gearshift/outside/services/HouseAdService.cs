@@ -2,9 +2,6 @@ using Gearshift.Engine;
 
 namespace Gearshift.Outside.Services;
 
-/// <summary>A large banner's place in density-independent units; x, y is the top-left corner.</summary>
-public readonly record struct AdRect(int X, int Y, int Width, int Height);
-
 /// <summary>
 /// The game's own ad service: "house ads" for its own features, shown in the game window.
 /// It keeps the state a mediation service would (initialisation, banners, interstitials, rewarded

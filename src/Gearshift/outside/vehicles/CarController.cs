@@ -51,7 +51,7 @@ public sealed class CarController : Component
     public float VerticalSpeed => _verticalSpeed;
     public bool IsGrounded => motor?.IsGrounded ?? false;
 
-    protected override void Wake() => motor ??= GetComponent<CharacterMotor>();
+    protected override void Wake() => motor = Required.Check(this, motor ?? GetComponent<CharacterMotor>());
 
     protected override void OnEnable() => Settle();
 
@@ -112,11 +112,8 @@ public sealed class CarController : Component
         _verticalSpeed = MathF.Max(_verticalSpeed - gravity * dt, -maxFallSpeed);
         var forward = Transform.Forward;
         var step = forward * (_speed * dt) + new Vector3(0, _verticalSpeed * dt, 0);
-        if (motor == null)
-        {
-            Transform.Position += step;
-            return;
-        }
+        // Without a motor (said at wake) the car stays put rather than drive through walls.
+        if (motor == null) return;
         var flags = motor.Move(step);
         if ((flags & CollisionFlags.Below) != 0 && _verticalSpeed < 0) _verticalSpeed = -2f;
         if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0) _verticalSpeed = 0;

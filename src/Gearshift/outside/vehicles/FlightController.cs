@@ -6,8 +6,8 @@ namespace Gearshift.Outside.Vehicles;
 /// <summary>
 /// Flies a plane: always forward at <see cref="forwardSpeed"/>, turned by pitch, yaw and roll inputs
 /// in -1..1 that a pilot writes (the player's controls or an enemy's autopilot). Turning banks the
-/// plane into the turn and it levels out by itself. With a <see cref="CharacterMotor"/> beside it the
-/// body slides along whatever it meets, so it never passes through the ground or a wall.
+/// plane into the turn and it levels out by itself. It moves through the <see cref="CharacterMotor"/>
+/// beside it, so the body slides along whatever it meets and never passes through the ground or a wall.
 /// Placing the plane from outside (position and rotation) is picked up on the next step.
 /// </summary>
 public sealed class FlightController : Component
@@ -42,7 +42,7 @@ public sealed class FlightController : Component
     public float Roll => _roll;
     public Vector3 Velocity => Transform.Forward * forwardSpeed;
 
-    protected override void Wake() => _motor = GetComponent<CharacterMotor>();
+    protected override void Wake() => _motor = Required.Check(this, GetComponent<CharacterMotor>());
 
     protected override void OnEnable() => AdoptPlacement();
 
@@ -53,8 +53,7 @@ public sealed class FlightController : Component
         Turn(dt);
         Transform.Rotation = MathUtil.Euler(_pitch, _yaw, _roll);
         var step = Transform.Forward * (forwardSpeed * dt);
-        if (_motor != null) _motor.Move(step);
-        else Transform.Position += step;
+        _motor?.Move(step);
         _placement.Record(Transform);
     }
 

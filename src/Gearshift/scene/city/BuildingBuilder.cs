@@ -6,10 +6,6 @@ using Gearshift.Scene.Textures;
 
 namespace Gearshift.Scene.City;
 
-/// <summary>Which walls of a box to draw, by outward direction in the object's space.</summary>
-[Flags]
-public enum WallSides { None = 0, East = 1, West = 2, Front = 4, Back = 8, All = East | West | Front | Back, AllButFront = East | West | Back }
-
 /// <summary>
 /// Turns a <see cref="BuildingBox"/> into a scene object: its collider and ledge at the box, the walls
 /// (shop band at street level, facade above), a flat roof to land on and a few rooftop props.

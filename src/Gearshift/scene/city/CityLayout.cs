@@ -3,22 +3,6 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.City;
 
-/// <summary>The looks a plain city building can have; each has its own facade texture.</summary>
-public enum FacadeStyle { Glass, Brick, Concrete, DarkTower, Apartments }
-
-/// <summary>One solid box of a building: base centre on the ground (or on the box below), size, look.</summary>
-public sealed record BuildingBox(string Name, Vector3 Base, Vector3 Size, FacadeStyle Style, bool HasShops)
-{
-    public float Top => Base.Y + Size.Y;
-    public Bounds Bounds => new(Base - new Vector3(Size.X / 2, 0, Size.Z / 2), Base + new Vector3(Size.X / 2, Size.Y, Size.Z / 2));
-}
-
-/// <summary>
-/// A place missions use. <see cref="Entrance"/> is on the sidewalk in front of the door,
-/// <see cref="Facing"/> points from the building out to the street.
-/// </summary>
-public sealed record LandmarkSite(string Name, Vector3 Entrance, Vector3 Center, Vector3 Facing, Bounds Footprint, int Column, int Row);
-
 /// <summary>
 /// Where everything of the city stands: the street grid, the buildings, the landmarks, the park,
 /// street furniture and the traffic loops. Pure data, drawn from a seed, so the same seed always
@@ -277,16 +261,4 @@ public sealed class CityLayout
         }
         return points;
     }
-}
-
-/// <summary>Names of the landmarks in <see cref="CityLayout.Landmarks"/>.</summary>
-public static class Landmark
-{
-    public const string PoliceStation = "policeStation";
-    public const string Hospital = "hospital";
-    public const string FireStation = "fireStation";
-    public const string Bank = "bank";
-    public const string PetrolPump = "petrolPump";
-
-    public static readonly string[] All = [PoliceStation, Hospital, FireStation, Bank, PetrolPump];
 }

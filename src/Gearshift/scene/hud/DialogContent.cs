@@ -119,10 +119,9 @@ public static class DialogContent
         HudKit.Text("missionCaption", p, Slot.At(Slot.Top, 0, 224, 800, 40), ObjectiveTitle, 30, HudColors.Muted, bold: true);
         var recap = HudKit.Text("mission", p, Slot.At(Slot.Top, 0, 270, 800, 170), "", 36, HudColors.Text, bold: true);
         shell.Root.AddComponent(new ObjectiveRecap { source = objective, label = recap, wrapColumns = ObjectiveColumns + 4 });
-        HudKit.Text("resumeHint", p, Slot.At(Slot.Top, 0, 446, 800, 40), $"{HudKeys.Pause.KeyHint} also resumes", 28, HudColors.Muted);
+        HudKit.Text("resumeHint", p, Slot.At(Slot.Top, 0, 446, 800, 40), $"{HudKeys.Hint(HudKeys.Pause)} also resumes", 28, HudColors.Muted);
         var resume = MainButton(shell, "ResumeClicked", "RESUME", HudIcon.Play, HudColors.Primary, pause.ResumeClicked);
         shell.Dialog.backButton = resume;
-        shell.Dialog.startGoesBack = true;
         Row(shell,
             ("PauseRestartClicked", "RESTART", HudIcon.Restart, HudKeys.DialogRestart, pause.RestartClicked, false),
             ("PauseHomeClicked", "HOME", HudIcon.Home, HudKeys.DialogHome, pause.HomeClicked, false));
@@ -158,7 +157,7 @@ public static class DialogContent
         return button;
     }
 
-    private static void Row(DialogShell shell, params (string Name, string Caption, HudIcon? Icon, Binding Binding, Action OnClick, bool IsBack)[] buttons)
+    private static void Row(DialogShell shell, params (string Name, string Caption, HudIcon? Icon, GameAction Action, Action OnClick, bool IsBack)[] buttons)
     {
         float width = DialogLayout.ButtonSize.X;
         float start = -(buttons.Length - 1) * (width + DialogLayout.RowGap) * 0.5f;
@@ -166,7 +165,7 @@ public static class DialogContent
         {
             var b = buttons[i];
             var center = new Vector2(start + i * (width + DialogLayout.RowGap), DialogLayout.RowY);
-            var button = HudKit.DialogButton(b.Name, shell.Panel.Transform, center, DialogLayout.ButtonSize, b.Caption, b.Icon, HudColors.Neutral, b.Binding, b.OnClick);
+            var button = HudKit.DialogButton(b.Name, shell.Panel.Transform, center, DialogLayout.ButtonSize, b.Caption, b.Icon, HudColors.Neutral, b.Action, b.OnClick);
             shell.Dialog.buttons.Add(button);
             if (b.IsBack) shell.Dialog.backButton = button;
         }

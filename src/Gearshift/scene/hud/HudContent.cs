@@ -93,9 +93,9 @@ public static class HudContent
         hud.rescueControls = [pickUp.SceneObject.Inactive()];
 
         var tutorial = Hint(c, "tutorial",
-            $"Drive with W A S D.\n{HudKeys.Convert.KeyHint}  turns the car into a jet,   hold {HudKeys.Boost.KeyHint}  to boost.");
+            $"Drive with W A S D.\n{HudKeys.Hint(HudKeys.Convert)}  turns the car into a jet,   hold {HudKeys.Hint(HudKeys.Boost)}  to boost.");
         var tutorial1 = Hint(c, "tutorial1",
-            $"Walk with W A S D, drag on the right to look.\n{HudKeys.Fire.KeyHint}  fires,   {HudKeys.Rocket.KeyHint}  sends a rocket,   {HudKeys.Fly.KeyHint}  flies.");
+            $"Walk with W A S D, drag on the right to look.\n{HudKeys.Hint(HudKeys.Fire)}  fires,   {HudKeys.Hint(HudKeys.Rocket)}  sends a rocket,   {HudKeys.Hint(HudKeys.Fly)}  flies.");
 
         // Shown when the objective is confirmed; a pick-up brings the first three back.
         SceneObject[] common = [timer, counter, pause.SceneObject];
@@ -133,7 +133,10 @@ public static class HudContent
         var stamina = HudKit.Group("stamina", p);
         HudKit.Icon("staminaIcon", stamina.Transform, HudLayout.StaminaIcon, HudIcon.Wing, HudColors.Stamina);
         var fill = HudKit.Bar("staminaFiller", stamina.Transform, HudLayout.StaminaTrack, HudColors.Stamina, out _);
-        stamina.AddComponent(new StaminaBar { fill = fill, full = HudColors.Stamina, low = HudColors.StaminaLow });
+        stamina.AddComponent(new StaminaBar
+        {
+            fill = fill, full = HudColors.Stamina, low = HudColors.StaminaLow, plate = plate, plateHeightAlone = HudLayout.VitalsHealthOnlyHeight,
+        });
         hud.staminaFiller = fill;
     }
 

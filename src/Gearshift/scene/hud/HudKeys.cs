@@ -2,31 +2,28 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.Hud;
 
-/// <summary>The action a control carries; the input map says which keys and pad buttons do it.</summary>
-public readonly record struct Binding(GameAction Action)
-{
-    public string KeyHint => InputMap.Hint(Action);
-}
-
 /// <summary>
-/// The actions of the HUD's controls and dialogs, in one table: the controls carry them and the
-/// hints that name their keys read them from the input map.
+/// Which action of the input map presses each of the HUD's controls and dialog buttons; the keys
+/// themselves, and the hints that name them, come from <see cref="InputMap"/>.
 /// </summary>
 public static class HudKeys
 {
-    public static readonly Binding Fire = new(GameAction.Fire);
-    public static readonly Binding Rocket = new(GameAction.Rocket);
-    public static readonly Binding Fly = new(GameAction.Fly);
-    public static readonly Binding Weapon = new(GameAction.Equip);
-    public static readonly Binding PickUp = new(GameAction.PickUp);
-    public static readonly Binding Convert = new(GameAction.ChangeForm);
-    public static readonly Binding Boost = new(GameAction.Boost);
-    /// <summary>Escape and Start: the back key pauses in play.</summary>
-    public static readonly Binding Pause = new(GameAction.Back);
+    public const GameAction Fire = GameAction.Fire;
+    public const GameAction Rocket = GameAction.Rocket;
+    public const GameAction Fly = GameAction.Fly;
+    public const GameAction Weapon = GameAction.Weapon;
+    public const GameAction PickUp = GameAction.PickUp;
+    public const GameAction Convert = GameAction.ChangeForm;
+    public const GameAction Boost = GameAction.Boost;
+    /// <summary>The back key pauses in play.</summary>
+    public const GameAction Pause = GameAction.Back;
 
-    public static readonly Binding DialogMain = new(GameAction.Confirm);
-    public static readonly Binding DialogBack = new(GameAction.Back);
-    public static readonly Binding DialogRestart = new(GameAction.Restart);
-    public static readonly Binding DialogHome = new(GameAction.Home);
-    public static readonly Binding DialogVideo = new(GameAction.Video);
+    public const GameAction DialogMain = GameAction.Confirm;
+    public const GameAction DialogBack = GameAction.Back;
+    public const GameAction DialogRestart = GameAction.Restart;
+    public const GameAction DialogHome = GameAction.Home;
+    public const GameAction DialogVideo = GameAction.WatchVideo;
+
+    /// <summary>The key a hint names for an action, as the input map binds it.</summary>
+    public static string Hint(GameAction action) => InputMap.Hint(action);
 }

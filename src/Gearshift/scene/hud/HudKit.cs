@@ -62,13 +62,13 @@ public static class HudKit
 
     /// <summary>A round control with its icon; clicks, its key and its pad button press it.</summary>
     /// <remarks>With <paramref name="refillRing"/> the control's first child is a ring in that colour, for a radial refill.</remarks>
-    public static UiButton RoundButton(string name, Transform parent, Slot slot, HudIcon icon, Binding binding, Color iconColor, Color? refillRing = null)
+    public static UiButton RoundButton(string name, Transform parent, Slot slot, HudIcon icon, GameAction action, Color iconColor, Color? refillRing = null)
     {
         var face = Image(name, parent, slot, HudArt.Disc, Color.White, blocksClicks: true);
         face.PreserveAspect = true;
         var button = face.SceneObject.AddComponent(new UiButton
         {
-            Action = binding.Action,
+            Action = action,
             NormalColor = ButtonNormal, HoverColor = ButtonHover, PressedColor = ButtonPressed,
         });
         button.CopyLayoutFrom(face);
@@ -85,12 +85,12 @@ public static class HudKit
 
     /// <summary>A dialog's button: a tinted face, an icon and a caption.</summary>
     public static UiButton DialogButton(string name, Transform parent, Vector2 center, Vector2 size, string caption, HudIcon? icon,
-        Color color, Binding binding, Action onClick)
+        Color color, GameAction action, Action onClick)
     {
         var face = Image(name, parent, new Slot(Slot.Center, center, size), HudArt.ButtonFace, color, blocksClicks: true);
         var button = face.SceneObject.AddComponent(new UiButton
         {
-            Action = binding.Action,
+            Action = action,
             NormalColor = ButtonNormal, HoverColor = ButtonHover, PressedColor = ButtonPressed,
         });
         button.CopyLayoutFrom(face);

@@ -20,6 +20,8 @@ public readonly record struct Slot(Vector2 Anchor, Vector2 Position, Vector2 Siz
 public static class HudLayout
 {
     public static readonly Slot Vitals = Slot.At(Slot.TopLeft, 32, 28, 640, 150);
+    /// <summary>The vitals plate in vehicle levels, where only robots' stamina is missing.</summary>
+    public const float VitalsHealthOnlyHeight = 98f;
     public static readonly Slot HealthIcon = Slot.At(Slot.TopLeft, 20, 20, 58, 58);
     public static readonly Slot HealthTrack = Slot.At(Slot.TopLeft, 94, 27, 522, 44);
     public static readonly Slot StaminaIcon = Slot.At(Slot.TopLeft, 24, 94, 50, 50);

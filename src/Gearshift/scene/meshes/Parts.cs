@@ -73,19 +73,3 @@ public static class Parts
     public static Matrix4x4 Place(Vector3 position, float yawDegrees = 0f, float scale = 1f) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(position);
 }
-
-/// <summary>Model meshes by name, built once per process and shared by every copy of a model.</summary>
-public static class MeshCache
-{
-    private static readonly Dictionary<string, Mesh> Meshes = new();
-    private static readonly object Gate = new();
-
-    public static Mesh Get(string name, Action<MeshBuilder> add)
-    {
-        lock (Gate)
-        {
-            if (!Meshes.TryGetValue(name, out var mesh)) Meshes[name] = mesh = Parts.Build(name, add);
-            return mesh;
-        }
-    }
-}

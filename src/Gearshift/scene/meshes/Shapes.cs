@@ -3,15 +3,6 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.Meshes;
 
-/// <summary>How a face's texture coordinates are laid out.</summary>
-public enum UvLayout
-{
-    /// <summary>The texture covers each face once, upright as seen from outside.</summary>
-    PerFace,
-    /// <summary>One texture repeat per tile (metres), counted from the face's bottom left corner.</summary>
-    Tiled,
-}
-
 /// <summary>
 /// Low-poly solids for models and the city, added to a <see cref="MeshBuilder"/>. Every face is flat
 /// shaded and upright textured seen from outside (v grows downward, as image rows do).

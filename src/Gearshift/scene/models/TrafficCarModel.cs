@@ -4,8 +4,6 @@ using Gearshift.Scene.Meshes;
 
 namespace Gearshift.Scene.Models;
 
-public enum TrafficCarKind { Sedan, Taxi, Van, Police, Ambulance, FireTruck }
-
 /// <summary>
 /// Cars of the city: sedans in a palette of colours, taxis, vans, and the police car, ambulance and
 /// fire truck the missions use. Each wheel (<c>wheelFL</c>...) has a clip player looping "wheelSpin"

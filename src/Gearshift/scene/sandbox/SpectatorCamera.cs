@@ -4,12 +4,6 @@ using Gearshift.Engine;
 namespace Gearshift.Scene.Sandbox;
 
 /// <summary>
-/// A place to look from: a fixed position and look-at point, or, with <see cref="Follow"/>, an offset
-/// behind the followed object (in its heading's frame) and a look-at offset from it.
-/// </summary>
-public sealed record Viewpoint(string Name, Vector3 Position, Vector3 LookAt, Transform? Follow = null);
-
-/// <summary>
 /// The sandbox's free camera: function keys jump to named viewpoints, and while it is the live view
 /// I/J/K/L move it, U/O lower and raise it and the arrow keys turn it. It never takes input meant for
 /// the forms (WASD, Space, the digit keys). A following viewpoint chases its object until moved by hand.
@@ -19,6 +13,8 @@ public sealed class SpectatorCamera : Component
     // ---- Tuning ----
     public float MoveSpeed = 30f;
     public float TurnSpeed = 70f;
+    /// <summary>Steepest look up or down, degrees.</summary>
+    public float MaxPitch = 85f;
     /// <summary>F1 to F10; the window keeps F11 (full screen) and F12 (screenshot).</summary>
     public const int MaxViewpoints = 10;
 
@@ -64,7 +60,7 @@ public sealed class SpectatorCamera : Component
             else return;
         }
         _yaw += Axis(Key.Right, Key.Left) * TurnSpeed * dt;
-        _pitch = Math.Clamp(_pitch + Axis(Key.Down, Key.Up) * TurnSpeed * dt, -85f, 85f);
+        _pitch = Math.Clamp(_pitch + Axis(Key.Down, Key.Up) * TurnSpeed * dt, -MaxPitch, MaxPitch);
         Transform.Rotation = MathUtil.Euler(_pitch, _yaw, 0);
         var move = new Vector3(Axis(Key.L, Key.J), Axis(Key.O, Key.U), Axis(Key.I, Key.K));
         Transform.Position += Transform.TransformDirection(new Vector3(move.X, 0, move.Z)) * MoveSpeed * dt + new Vector3(0, move.Y * MoveSpeed * dt, 0);

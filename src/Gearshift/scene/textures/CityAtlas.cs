@@ -1,34 +1,7 @@
-using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Scene.City;
 
 namespace Gearshift.Scene.Textures;
-
-/// <summary>A rectangle of an atlas in texture coordinates (v down).</summary>
-public readonly record struct AtlasRect(float U, float V, float Width, float Height)
-{
-    public static AtlasRect Pixels(int x, int y, int w, int h, int atlasWidth, int atlasHeight) =>
-        new((float)x / atlasWidth, (float)y / atlasHeight, (float)w / atlasWidth, (float)h / atlasHeight);
-
-    /// <summary>Where a coordinate 0..1 of the region lands in the atlas.</summary>
-    public Vector2 Map(Vector2 uv) => new(U + uv.X * Width, V + uv.Y * Height);
-
-    public Vector2 Centre => new(U + Width / 2, V + Height / 2);
-    public float Bottom => V + Height;
-
-    /// <summary>
-    /// The same rectangle shrunk by <paramref name="u"/> and <paramref name="v"/> on each side, so that
-    /// filtering near its edges does not pick up the neighbouring picture.
-    /// </summary>
-    public AtlasRect Inset(float u, float v) => new(U + u, V + v, Width - 2 * u, Height - 2 * v);
-}
-
-/// <summary>Solid colours of the city atlas, for small parts (poles, lamps, paint, lights).</summary>
-public enum Swatch
-{
-    DarkMetal, Metal, Wood, Gravel, Water, Lamp, Beacon, PoliceRed, PoliceBlue, FireRed, CanopyLight, PumpScreen,
-    FuelWhite, FuelGreen, PumpRed, PoliceBluePaint, HospitalWhite,
-}
 
 /// <summary>
 /// Every texture of the ordinary city in one atlas (with one emission map), so a block of the city
@@ -108,56 +81,6 @@ public static class CityAtlas
         Region(c, RoofPropsArea, CityTextures.PaintRoofProps);
         Region(c, BarkArea, CityTextures.PaintBark);
         Region(c, LeavesArea, CityTextures.PaintLeaves);
-    }
-
-    private static void Region(Canvas atlas, AtlasRect r, Action<Canvas> paint) =>
-        atlas.Region((int)MathF.Round(r.U * atlas.Width), (int)MathF.Round(r.V * atlas.Height), (int)MathF.Round(r.Width * atlas.Width), (int)MathF.Round(r.Height * atlas.Height), paint);
-}
-
-/// <summary>
-/// The landmarks' own pictures in a second atlas: the five painted fronts, the lettered signs, the
-/// red cross and the helipad, each mapped once.
-/// </summary>
-public static class LandmarkAtlas
-{
-    public const int Size = 1024;
-    public static readonly string[] Signs = ["POLICE", "BANK", "FUEL", "FUEL 1.59"];
-
-    public static AtlasRect Front(string landmark)
-    {
-        int i = Array.IndexOf(Landmark.All, landmark);
-        if (i < 0) throw new ArgumentException($"no landmark named {landmark}");
-        return AtlasRect.Pixels(i % 2 * 512, i / 2 * 256, 512, 256, Size, Size);
-    }
-
-    public static AtlasRect Sign(string text)
-    {
-        int i = Array.IndexOf(Signs, text);
-        if (i < 0) throw new ArgumentException($"no sign reading {text}");
-        return AtlasRect.Pixels(512 + i % 2 * 256, 768 + i / 2 * 64, 256, 64, Size, Size);
-    }
-
-    public static readonly AtlasRect RedCross = AtlasRect.Pixels(512, 896, 64, 64, Size, Size);
-    public static readonly AtlasRect Helipad = AtlasRect.Pixels(640, 896, 128, 128, Size, Size);
-
-    private static readonly (Color Board, Color Letters)[] SignColours =
-    [
-        (new(0.12f, 0.22f, 0.5f), Color.White), (new(0.78f, 0.74f, 0.66f), new(0.55f, 0.4f, 0.1f)),
-        (new(0.1f, 0.5f, 0.25f), new(1f, 0.9f, 0.2f)), (new(0.1f, 0.5f, 0.25f), new(1f, 0.9f, 0.2f)),
-    ];
-
-    public static void Paint(Canvas c, bool emission)
-    {
-        c.Fill(Color.Black);
-        foreach (var name in Landmark.All) Region(c, Front(name), f => LandmarkFronts.Paint(f, name, emission));
-        for (int i = 0; i < Signs.Length; i++)
-        {
-            var (board, letters) = SignColours[i];
-            string text = Signs[i];
-            Region(c, Sign(text), s => CityTextures.PaintSign(s, text, board, letters, emission));
-        }
-        Region(c, RedCross, r => CityTextures.PaintCross(r, emission));
-        if (!emission) Region(c, Helipad, CityTextures.PaintHelipad);
     }
 
     private static void Region(Canvas atlas, AtlasRect r, Action<Canvas> paint) =>

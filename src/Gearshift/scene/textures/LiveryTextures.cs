@@ -2,9 +2,6 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.Textures;
 
-/// <summary>The colours of one robot's livery, shared by its robot, car and jet forms.</summary>
-public sealed record Livery(string Name, Color Primary, Color Secondary, Color Trim, Color Glow);
-
 /// <summary>
 /// The four liveries (robot indices 0 to 3) and their body textures: a main texture and an emission
 /// map for each form. Every face of a body part shows the whole texture once, so the panel design

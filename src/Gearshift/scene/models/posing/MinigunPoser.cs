@@ -17,6 +17,8 @@ public sealed class MinigunPoser : Component
     public float ClipSeconds = 1f;
     public float SpinDegreesPerSecond = 1800f;
     public float FlashPeriod = 0.06f;
+    /// <summary>How quickly the barrels spin up and wind down, per second.</summary>
+    public float SpinUpRate = 4f;
 
     private ClipPlayer? _player;
     private Transform? _barrels;
@@ -62,7 +64,7 @@ public sealed class MinigunPoser : Component
             _ => 0f,
         };
         float targetSpin = OpenAmount > 0.95f && _player?.CurrentClip == OpenClip ? 1f : 0f;
-        _spinSpeed += (targetSpin - _spinSpeed) * MathUtil.Clamp01(4f * dt);
+        _spinSpeed += (targetSpin - _spinSpeed) * MathUtil.Clamp01(SpinUpRate * dt);
         _spin = MathUtil.Wrap360(_spin + _spinSpeed * SpinDegreesPerSecond * dt);
         if (_barrels != null)
         {

@@ -16,6 +16,8 @@ public sealed class PersonPoser : Component
     public static readonly AnimatorSet Parameters = new("person", AnimatorParameter.Bool(GotShot), AnimatorParameter.Bool(Run), AnimatorParameter.Bool(Stumble));
 
     // ---- Tuning ----
+    public const float RunClipSeconds = 0.8f;
+    public const float GotShotClipSeconds = 1f;
     public float FallSeconds = 0.9f;
     public float StumbleSeconds = 1.4f;
     /// <summary>How fast a running person's legs go when the body is held in place (cutscene runs on the spot).</summary>
@@ -40,8 +42,8 @@ public sealed class PersonPoser : Component
 
     public static void AddClips(ClipPlayer player)
     {
-        player.AddClip(new AnimationClipInfo(Run, 0.8f, loop: true));
-        player.AddClip(new AnimationClipInfo(GotShot, 1f));
+        player.AddClip(new AnimationClipInfo(Run, RunClipSeconds, loop: true));
+        player.AddClip(new AnimationClipInfo(GotShot, GotShotClipSeconds));
     }
 
     protected override void Wake()

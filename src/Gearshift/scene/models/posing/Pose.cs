@@ -3,9 +3,6 @@ using Gearshift.Engine;
 
 namespace Gearshift.Scene.Models.Posing;
 
-/// <summary>The joints of a <see cref="Skeleton"/>, in the order a <see cref="Pose"/> stores them.</summary>
-public enum Joint { Hips, Body, Head, ArmL, ArmR, ForearmL, ForearmR, LegL, LegR, ShinL, ShinR }
-
 /// <summary>
 /// A pose of a skeleton: Euler angles in degrees per joint (X swings a limb forward when negative and
 /// bends a knee when positive; Z rolls an arm outward, negative on the left) and an offset of the hips.

@@ -2,19 +2,6 @@ using System.Text.Json;
 
 namespace Gearshift.Outside.Services;
 
-/// <summary>What the game needs of an analytics service. Any call may throw; the game's facade guards it.</summary>
-public interface IAnalyticsService
-{
-    void LogEvent(string name);
-    void LogEvent(string name, string parameter, int value);
-    void LogEvent(string name, string parameter, string value);
-    /// <summary>Every event received in this run, in order.</summary>
-    IReadOnlyList<AnalyticsEvent> Events { get; }
-}
-
-/// <summary>One recorded event: a name and at most one parameter, whose value is an int or a text.</summary>
-public sealed record AnalyticsEvent(string Name, string? Parameter = null, object? Value = null);
-
 /// <summary>
 /// Keeps the run's events in memory and appends each as one JSON line to analytics.jsonl in the data
 /// folder. A file that cannot be written makes the call throw, after the event is kept in memory.

@@ -1,0 +1,3 @@
+namespace Gearshift.Outside.Enemies;
+
+public enum FlightPattern { Circle, FigureEight, Strafe }

@@ -1,0 +1,19 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Scene.Meshes;
+
+/// <summary>Model meshes by name, built once per process and shared by every copy of a model.</summary>
+public static class MeshCache
+{
+    private static readonly Dictionary<string, Mesh> Meshes = new();
+    private static readonly object Gate = new();
+
+    public static Mesh Get(string name, Action<MeshBuilder> add)
+    {
+        lock (Gate)
+        {
+            if (!Meshes.TryGetValue(name, out var mesh)) Meshes[name] = mesh = Parts.Build(name, add);
+            return mesh;
+        }
+    }
+}

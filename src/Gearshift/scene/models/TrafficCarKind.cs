@@ -1,0 +1,3 @@
+namespace Gearshift.Scene.Models;
+
+public enum TrafficCarKind { Sedan, Taxi, Van, Police, Ambulance, FireTruck }
