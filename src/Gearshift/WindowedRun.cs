@@ -34,11 +34,14 @@ internal static class WindowedRun
     /// <summary>The game's city with its traffic, enemies and planes under the game's HUD; its figures are printed as city_….</summary>
     public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
 
+    /// <summary>The robot's fight up the avenue: both guns, three rockets, ten enemies shooting back; its figures are printed as combat_….</summary>
+    public static readonly BenchmarkScene CombatBenchmark = new("combat", BenchCombatScene.Build, BenchCombatScene.CameraPose, BenchCombatScene.FarPlane);
+
     public static int Bench(RunSettings settings)
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, CombatBenchmark);
         }
         catch (DisplayUnavailableException e)
         {

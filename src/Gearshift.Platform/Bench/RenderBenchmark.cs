@@ -74,6 +74,7 @@ public static class RenderBenchmark
         // Collect now so a collection of set-up garbage does not land inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        int gen2 = GC.CollectionCount(2);
         var watch = new Stopwatch();
         for (int start = 0; start < MeasuredFrames; start += BlockFrames)
         {
@@ -95,6 +96,7 @@ public static class RenderBenchmark
                 figures.Raw[i] = watch.Elapsed.TotalMilliseconds;
             }
         }
+        figures.Gen2Collections = GC.CollectionCount(2) - gen2;
         host.Shutdown();
         return figures;
     }
@@ -106,6 +108,7 @@ public static class RenderBenchmark
         public readonly double[] Triangles = new double[MeasuredFrames];
         public readonly double[] DrawCalls = new double[MeasuredFrames];
         public long Allocated;
+        public int Gen2Collections;
 
         public void Report(TextWriter output, string prefix)
         {
@@ -117,6 +120,7 @@ public static class RenderBenchmark
             Line(output, prefix + "raw_frame_ms_median", rawMedian);
             Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
             output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
+            output.WriteLine($"{prefix}gen2_collections: {Gen2Collections}");
             Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
             Line(output, prefix + "triangles_median", Percentile(Triangles, 0.5));
             Line(output, prefix + "triangles_p95", Percentile(Triangles, 0.95));

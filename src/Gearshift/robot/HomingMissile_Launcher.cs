@@ -28,6 +28,8 @@ public sealed class HomingMissile_Launcher : Component
     public Template explosion = null!;
     /// <summary>Distance moved per frame while following; a frame's step whatever its length.</summary>
     public float velocity = 0.8f;
+    /// <summary>Where explosions come from; without one each is made and destroyed.</summary>
+    public EffectPool? effects;
     /// <summary>A rocket still flying this long after launch explodes where it is, so none is left circling.</summary>
     public float maxFlightSeconds = 6f;
 
@@ -135,8 +137,9 @@ public sealed class HomingMissile_Launcher : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var touched = collision.SceneObject;
-        // Its own side never sets it off: it leaves the pod inside the robot's body.
-        if (touched.CompareTag(Tags.Player) || touched.CompareTag(Tags.PlayerCar)) return;
+        // Its own side never sets it off (it leaves the pod inside the robot's body), nor do spent shells,
+        // effects or other rockets: nothing a cast passes through.
+        if (touched.CompareTag(Tags.Player) || touched.CompareTag(Tags.PlayerCar) || touched.Layer == Layers.IgnoreRaycast) return;
         if (_exploded && Time.frameCount > _explodedFrame) return;
         followTarget = false;
         if (touched.CompareTag(Tags.Enemy)) RocketFired?.Invoke(touched, this);
@@ -153,7 +156,8 @@ public sealed class HomingMissile_Launcher : Component
         _exploded = true;
         _explodedFrame = Time.frameCount;
         Tween.Cancel(Transform);
-        if (explosion != null) Destroy(explosion.Instantiate(Transform.Position, Transform.Rotation), ExplosionLifetime);
+        if (explosion != null && effects != null) effects.Spawn(explosion, Transform.Position, Transform.Rotation, ExplosionLifetime);
+        else if (explosion != null) Destroy(explosion.Instantiate(Transform.Position, Transform.Rotation), ExplosionLifetime);
         _audio?.Play();
         if (_renderer != null) _renderer.Enabled = false;
         if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(false);

@@ -85,7 +85,7 @@ public static class WeaponRigs
         forms.rocketLauncher.Tag = Tags.Launcher;
         var launchPoint = CharacterGroupBuilder.Find(forms.rocketLauncher.Transform, "launchPoint").SceneObject;
         var explosion = new Template("rocketExplosion", () => ParticleEffects.Explosion("rocketExplosion"));
-        var rocket = new Template("rocket", () => Munitions.Rocket(explosion, RocketVelocity));
+        var rocket = new Template("rocket", () => Munitions.Rocket(explosion, RocketVelocity, pool));
         var launcherObject = new SceneObject("rocketLauncherHandler", effectsRoot.Transform);
         var launcher = launcherObject.AddComponent(new LauncherMechanics_Handler { rocketSpawn_Point = launchPoint, rocket = rocket });
 

@@ -41,7 +41,7 @@ public static class Munitions
     /// A rocket tagged "Rocket": body, fins and a glowing tail on its own renderer, a body that contact
     /// reaches, the blast on its own audio source, and as first child its exhaust (flame and smoke trail).
     /// </summary>
-    public static SceneObject Rocket(Template explosion, float velocity, string name = "rocket")
+    public static SceneObject Rocket(Template explosion, float velocity, EffectPool? effects = null, string name = "rocket")
     {
         var rocket = new SceneObject(name) { Tag = Tags.Rocket, Layer = Layers.IgnoreRaycast };
         var exhaust = new SceneObject("exhaust", rocket.Transform) { Layer = Layers.IgnoreRaycast };
@@ -61,7 +61,7 @@ public static class Munitions
         rocket.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true, Mass = 5f });
         rocket.AddComponent(new CapsuleCollider { Radius = RocketRadius * 1.4f, Height = RocketLength, Direction = 2 });
         rocket.AddComponent(new AudioSource { Clip = Blast() });
-        rocket.AddComponent(new HomingMissile_Launcher { explosion = explosion, velocity = velocity });
+        rocket.AddComponent(new HomingMissile_Launcher { explosion = explosion, velocity = velocity, effects = effects });
         return rocket;
     }
 
