@@ -55,7 +55,7 @@ public static class WeaponRigs
         var distraction = new SceneObject("rocketDistraction", sightObject.Transform) { Tag = Tags.RocketDistraction };
         distraction.Transform.LocalPosition = new Vector3(0, 0, 40f);
 
-        var sparks = new Template("impactSparks", () => ParticleEffects.Sparks("impactSparks"));
+        var sparks = new Template("impactSparks", () => ParticleEffects.ImpactSparks("impactSparks"));
         var shells = new Template("emptyShell", () => Munitions.Shell());
         var gunPort = CharacterGroupBuilder.Find(forms.miniGun.Transform, Weapons.ShellPortName).SceneObject;
         var gun2Port = CharacterGroupBuilder.Find(forms.miniGun2.Transform, Weapons.ShellPortName).SceneObject;
@@ -84,7 +84,7 @@ public static class WeaponRigs
 
         forms.rocketLauncher.Tag = Tags.Launcher;
         var launchPoint = CharacterGroupBuilder.Find(forms.rocketLauncher.Transform, "launchPoint").SceneObject;
-        var explosion = new Template("rocketExplosion", () => ParticleEffects.Explosion("rocketExplosion"));
+        var explosion = new Template("rocketExplosion", () => ParticleEffects.RocketBlast("rocketExplosion"));
         var rocket = new Template("rocket", () => Munitions.Rocket(explosion, RocketVelocity, pool));
         var launcherObject = new SceneObject("rocketLauncherHandler", effectsRoot.Transform);
         var launcher = launcherObject.AddComponent(new LauncherMechanics_Handler { rocketSpawn_Point = launchPoint, rocket = rocket });

@@ -46,6 +46,46 @@ public static class ParticleEffects
         e.Blend = ParticleBlend.Additive;
     });
 
+    /// <summary>A few sparks where a bullet strikes: light enough to throw one every frame of a burst.</summary>
+    public static SceneObject ImpactSparks(string name = "ImpactSparks") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.Duration = 0.1f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 6) };
+        e.MaxParticles = 8;
+        e.Lifetime = 0.25f;
+        e.StartSpeed = 7f;
+        e.Spread = 50f;
+        e.Gravity = 1.2f;
+        e.StartSize = 0.12f;
+        e.EndSize = 0.03f;
+        e.StartColor = SparkHot;
+        e.EndColor = SparkCool;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A rocket's blast: a quick ball of flame, smaller and shorter than a vehicle's explosion.</summary>
+    public static SceneObject RocketBlast(string name = "RocketBlast") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.Duration = 0.2f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 28), new ParticleBurst(0.08f, 12) };
+        e.MaxParticles = 40;
+        e.Lifetime = 0.8f;
+        e.StartSpeed = 6f;
+        e.Spread = 180f;
+        e.ShapeRadius = 0.4f;
+        e.Drag = 2.5f;
+        e.Gravity = -0.1f;
+        e.StartSize = 0.9f;
+        e.EndSize = 2.4f;
+        e.StartColor = BlastStart;
+        e.EndColor = BlastEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
+
     /// <summary>A low cloud of dust kicked up on landing or by wheels.</summary>
     public static SceneObject Dust(string name = "Dust") => Build(name, e =>
     {

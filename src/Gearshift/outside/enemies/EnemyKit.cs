@@ -39,7 +39,7 @@ public static class EnemyKit
         enemy.AddComponent(new CharacterMotor { Shape = body, StepOffset = profile.Height * 0.15f, CollisionMask = ShotMask });
         if (enemy.GetComponentInChildren<Animator>(includeInactive: true) == null) enemy.AddComponent<Animator>();
 
-        var impact = ParticleEffects.Sparks("ShotImpact");
+        var impact = ParticleEffects.ImpactSparks("ShotImpact");
         impact.GetComponent<ParticleEmitter>()!.PlayOnAwake = false;
         impact.SetParent(enemy.Transform);
         var tracer = ParticleEffects.Tracer("ShotTracer");

@@ -95,7 +95,7 @@ public static class HudContent
         var tutorial = Hint(c, "tutorial",
             $"Drive with W A S D.\n{HudKeys.Hint(HudKeys.Convert)}  turns the car into a jet,   hold {HudKeys.Hint(HudKeys.Boost)}  to boost.");
         var tutorial1 = Hint(c, "tutorial1",
-            $"Walk with W A S D, drag on the right to look.\n{HudKeys.Hint(HudKeys.Fire)}  fires,   {HudKeys.Hint(HudKeys.Rocket)}  sends a rocket,   {HudKeys.Hint(HudKeys.Fly)}  flies.");
+            $"Walk with W A S D, drag on the right to look.\n{InputMap.AllHints(GameAction.Fire)}  fire,   {InputMap.AllHints(GameAction.Rocket)}  send a rocket,   {HudKeys.Hint(HudKeys.Fly)}  flies.");
 
         // Shown when the objective is confirmed; a pick-up brings the first three back.
         SceneObject[] common = [timer, counter, pause.SceneObject];
@@ -207,7 +207,7 @@ public static class HudContent
         var weapon = HudKit.RoundButton("equipWeaponButtonPressed", s, HudLayout.Weapon, HudIcon.Weapon, HudKeys.Weapon, HudColors.Icon);
         weapon.OnClick += hud.equipWeaponButtonPressed;
 
-        ControlHint(s, $"W A S D  move    drag right side  look    Space  jump    {InputMap.AllHints(GameAction.Fire)}  fire    {InputMap.AllHints(GameAction.Rocket)}  rocket");
+        ControlHint(s, "W A S D  move    drag right side  look    Space  jump");
         return set;
     }
 
