@@ -190,8 +190,8 @@ public static class ParticleEffects
         e.Variation = 0.1f;
         e.StartSpeed = 150f;
         e.Spread = 0.8f;
-        e.StartSize = 0.16f;
-        e.EndSize = 0.08f;
+        e.StartSize = 0.24f;
+        e.EndSize = 0.1f;
         e.StartColor = SparkHot;
         e.EndColor = TracerEnd;
         e.Blend = ParticleBlend.Additive;
@@ -203,11 +203,11 @@ public static class ParticleEffects
         e.Duration = 1f;
         e.EmissionRate = 70f;
         e.MaxParticles = 48;
-        e.Lifetime = 0.25f;
+        e.Lifetime = 0.3f;
         e.StartSpeed = 6f;
         e.Spread = 12f;
-        e.StartSize = 0.45f;
-        e.EndSize = 0.1f;
+        e.StartSize = 0.8f;
+        e.EndSize = 0.15f;
         e.StartColor = FireStart;
         e.EndColor = FireEnd;
         e.Blend = ParticleBlend.Additive;

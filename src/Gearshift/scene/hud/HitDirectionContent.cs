@@ -15,10 +15,11 @@ public static class HitDirectionContent
         UiImage Edge(string name, Slot slot) => HudKit.Image(name, t, slot, HudArt.Halo, Flash);
         return root.AddComponent(new HitDirection
         {
-            front = Edge("hitFront", Slot.At(Slot.Top, 0, -60, 900, 240)),
-            behind = Edge("hitBehind", Slot.At(Slot.Bottom, 0, 60, 900, 240)),
-            left = Edge("hitLeft", Slot.At(Slot.Left, -60, 0, 240, 700)),
-            right = Edge("hitRight", Slot.At(Slot.Right, 60, 0, 240, 700)),
+            // Inside the edges, clear of the timer at the top and the hints at the bottom.
+            front = Edge("hitFront", Slot.At(Slot.Top, 0, 170, 760, 220)),
+            behind = Edge("hitBehind", Slot.At(Slot.Bottom, 0, -150, 760, 220)),
+            left = Edge("hitLeft", Slot.At(Slot.Left, 20, 0, 240, 640)),
+            right = Edge("hitRight", Slot.At(Slot.Right, -20, 0, 240, 640)),
         });
     }
 }

@@ -14,14 +14,14 @@ namespace Gearshift.Scene.Models;
 public static class Munitions
 {
     private static readonly Color Brass = new(0.85f, 0.66f, 0.28f);
-    private static readonly Color SmokeStart = new Color(0.75f, 0.72f, 0.68f).WithAlpha(0.55f);
+    private static readonly Color SmokeStart = new Color(0.8f, 0.78f, 0.74f).WithAlpha(0.75f);
     private static readonly Color SmokeEnd = new Color(0.5f, 0.5f, 0.5f).WithAlpha(0);
     private static readonly object Gate = new();
     private static AudioClip? _blast;
 
     public const float ShellLength = 0.11f, ShellRadius = 0.024f;
     public const float ShellMass = 0.5f;
-    public const float RocketLength = 0.95f, RocketRadius = 0.11f;
+    public const float RocketLength = 1.3f, RocketRadius = 0.16f;
 
     /// <summary>A brass case with a body that falls, tumbles and bounces; <see cref="ShellRemover_Handler"/> kicks it out.</summary>
     public static SceneObject Shell(string name = "emptyShell")
@@ -48,8 +48,8 @@ public static class Munitions
         exhaust.Transform.LocalPosition = new Vector3(0, 0, -RocketLength / 2);
         exhaust.AddComponent(new TrailRenderer
         {
-            Lifetime = 0.9f, StartWidth = 0.35f, EndWidth = 1.1f, StartColor = SmokeStart, EndColor = SmokeEnd,
-            MinVertexDistance = 0.5f, Capacity = 48, Blend = ParticleBlend.Alpha,
+            Lifetime = 1.2f, StartWidth = 0.5f, EndWidth = 1.6f, StartColor = SmokeStart, EndColor = SmokeEnd,
+            MinVertexDistance = 0.6f, Capacity = 64, Blend = ParticleBlend.Alpha,
         });
         var flame = ParticleEffects.RocketExhaust("flame");
         flame.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
@@ -68,8 +68,8 @@ public static class Munitions
     private static void RocketMesh(MeshBuilder b)
     {
         b.AddTube(new Vector3(0, 0, -0.04f), RocketRadius, RocketRadius, RocketLength - 0.2f, 8, smooth: true);
-        b.AddBlock(new Vector3(0, 0, -RocketLength / 2 + 0.1f), new Vector3(0.32f, 0.02f, 0.16f));
-        b.AddBlock(new Vector3(0, 0, -RocketLength / 2 + 0.1f), new Vector3(0.02f, 0.32f, 0.16f));
+        b.AddBlock(new Vector3(0, 0, -RocketLength / 2 + 0.12f), new Vector3(RocketRadius * 3f, 0.03f, 0.22f));
+        b.AddBlock(new Vector3(0, 0, -RocketLength / 2 + 0.12f), new Vector3(0.03f, RocketRadius * 3f, 0.22f));
     }
 
     /// <summary>One clip for every rocket's blast, made once.</summary>
