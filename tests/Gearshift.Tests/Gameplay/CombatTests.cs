@@ -285,8 +285,10 @@ public sealed class CombatTests
         var bar = l.Hub.healthBarFiller!;
         jet.hitPoints = hitPoints;
         bar.FillAmount = 1f;
+        int rings = l.Sounds.metalSound.PlayCount;
         for (int i = 0; i < hits; i++) jet.ApplyDamage(10f, null);
         Assert.Equal(barLeft, bar.FillAmount, 4);
+        Assert.Equal(rings + hits, l.Sounds.metalSound.PlayCount);
     }
 
     [Fact]
