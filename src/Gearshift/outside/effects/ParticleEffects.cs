@@ -71,16 +71,16 @@ public static class ParticleEffects
         e.Looping = false;
         e.Duration = 0.2f;
         e.EmissionRate = 0;
-        e.Bursts = new[] { new ParticleBurst(0, 28), new ParticleBurst(0.08f, 12) };
-        e.MaxParticles = 40;
-        e.Lifetime = 0.8f;
+        e.Bursts = new[] { new ParticleBurst(0, 18), new ParticleBurst(0.08f, 8) };
+        e.MaxParticles = 26;
+        e.Lifetime = 0.7f;
         e.StartSpeed = 6f;
         e.Spread = 180f;
         e.ShapeRadius = 0.4f;
         e.Drag = 2.5f;
         e.Gravity = -0.1f;
-        e.StartSize = 0.9f;
-        e.EndSize = 2.4f;
+        e.StartSize = 0.8f;
+        e.EndSize = 2f;
         e.StartColor = BlastStart;
         e.EndColor = BlastEnd;
         e.Blend = ParticleBlend.Additive;
@@ -201,13 +201,13 @@ public static class ParticleEffects
     public static SceneObject RocketExhaust(string name = "RocketExhaust") => Build(name, e =>
     {
         e.Duration = 1f;
-        e.EmissionRate = 70f;
-        e.MaxParticles = 48;
-        e.Lifetime = 0.3f;
+        e.EmissionRate = 45f;
+        e.MaxParticles = 24;
+        e.Lifetime = 0.22f;
         e.StartSpeed = 6f;
         e.Spread = 12f;
-        e.StartSize = 0.8f;
-        e.EndSize = 0.15f;
+        e.StartSize = 0.6f;
+        e.EndSize = 0.12f;
         e.StartColor = FireStart;
         e.EndColor = FireEnd;
         e.Blend = ParticleBlend.Additive;

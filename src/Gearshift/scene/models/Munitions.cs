@@ -48,8 +48,8 @@ public static class Munitions
         exhaust.Transform.LocalPosition = new Vector3(0, 0, -RocketLength / 2);
         exhaust.AddComponent(new TrailRenderer
         {
-            Lifetime = 1.2f, StartWidth = 0.5f, EndWidth = 1.6f, StartColor = SmokeStart, EndColor = SmokeEnd,
-            MinVertexDistance = 0.6f, Capacity = 64, Blend = ParticleBlend.Alpha,
+            Lifetime = 0.9f, StartWidth = 0.3f, EndWidth = 0.8f, StartColor = SmokeStart, EndColor = SmokeEnd,
+            MinVertexDistance = 1.2f, Capacity = 32, Blend = ParticleBlend.Alpha,
         });
         var flame = ParticleEffects.RocketExhaust("flame");
         flame.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
