@@ -41,7 +41,9 @@ internal static class WindowedRun
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, CombatBenchmark);
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, CombatBenchmark);
+            MenuSwitchBench.Run(Console.Out);
+            return code;
         }
         catch (DisplayUnavailableException e)
         {

@@ -89,6 +89,8 @@ public sealed partial class GamePlayManager : Component, IFlightHub
         convertedRobocarAnimator = FirstChildAnimator(transferRobo);
         convertedFlyingcarAnimator = FirstChildAnimator(convertedcar);
         map?.SetActive(true);
+        // The map follows the form the level starts in; conversions point it at the new form.
+        if (minimap != null) minimap.followTarget = GameConstants.IsVehicleLevel(GameConstants.currentLevel) ? groundCar : myPlayer;
         StartRoutine(ConversionButtonsHandler(), nameof(ConversionButtonsHandler));
         convertedRobocarAnimator?.SetBool(AnimatorParameters.IsForward, false);
         convertedRobocarAnimator?.SetBool(AnimatorParameters.IsReverse, false);

@@ -209,25 +209,6 @@ public sealed partial class GpUiManager : Component
 
     private bool InPlay => !isGamePaused && OpenDialog == null && !GameConstants.levelComplete && !GameConstants.levelFailed;
 
-    // ---- Controls (bound to the on-screen buttons) ----
-    public void flyButtonPressed() => OnFlyPressed?.Invoke();
-    public void fireButtonPressed(bool check) => OnFirePressed?.Invoke(check);
-    public void equipWeaponButtonPressed() => OnEquipWeaponPressed?.Invoke();
-    public void rocketFireButtonPressed() => OnRocketFirePressed?.Invoke();
-
-    public void pickUpButtonPressed()
-    {
-        OnPickUpPressed?.Invoke();
-        if (rescueControls.Length > 0) rescueControls[0].SetActive(false);
-    }
-
-    public void SwitchRobotModePressed() => OnSwitchToRobotMode?.Invoke();
-    public void SwitchJetModePressed() => OnSwitchTojetMode?.Invoke();
-    public void FlyingCarPressed() => OnFlyingCarMode?.Invoke();
-    public void GroundCarActivePressed() => OnGroundCarMode?.Invoke();
-    public void JetBoostPressed() => OnBoost?.Invoke();
-    public void JetBoostDactive() => OnBoostDeactive?.Invoke();
-
     // ---- Operations for the hub ----
 
     /// <summary>Play goes on: the music starts, <paramref name="dialogueReference"/> closes and the clock runs.</summary>
@@ -261,111 +242,6 @@ public sealed partial class GpUiManager : Component
     public void SetFlying(bool check) => isFlying = check;
     public void SetGamePaused(bool check) => isGamePaused = check;
 
-    /// <summary>Shows <paramref name="healthLeft"/> (0..1); at 0 in play the robot is lost, low health glows and warns.</summary>
-    public void UpdateHealthBar(float healthLeft)
-    {
-        if (healthLeft <= 0 && !isGamePaused)
-        {
-            SoundManager.instance?.PlayRobotDeathSound();
-            GameConstants.reasonOfFailure = 1;
-            HealthLost();
-            healthLeft = 0;
-        }
-        else if (healthLeft <= LowHealth)
-        {
-            GlowImage.SetActive(true);
-            ShowWarning?.Invoke();
-        }
-        else
-        {
-            GlowImage.SetActive(false);
-            CancelWarning?.Invoke();
-        }
-        healthBarFiller.FillAmount = healthLeft;
-    }
-
-    public void HealthLost()
-    {
-        var sound = SoundManager.instance;
-        sound?.PlayWarningBeepSound(false);
-        GameConstants.isShowingWarning = false;
-        if (sound != null) sound.playerDied = true;
-        HideControls();
-        HidePickUpControl();
-        OnRobotDied?.Invoke();
-    }
-
-    /// <summary>The hub formats the text ("kills/target").</summary>
-    public void UpdateEnemyBar(string enemiesKilledSoFar) => criminalCount.Text = enemiesKilledSoFar;
-
-    /// <summary>
-    /// False when a rocket has gone, true when the launcher is ready again. A change of state shows the
-    /// refill display empty and starts it growing; a repeat of the same state hides it.
-    /// </summary>
-    public void setRocketLauncherButton(bool check)
-    {
-        var refill = RefillImage;
-        if (rocketLauncherButton.Interactable != check)
-        {
-            StartRoutine(fillNow(), nameof(fillNow));
-            refill.SceneObject.SetActive(true);
-            refill.FillAmount = 0;
-        }
-        else
-        {
-            refill.SceneObject.SetActive(false);
-            StopRoutine(nameof(fillNow));
-        }
-        rocketLauncherButton.Interactable = check;
-        if (check && SoundManager.instance is { } sound) sound.playRocketSoundOnce = false;
-    }
-
-    /// <summary>The rocket button's refill image: its first child.</summary>
-    public UiImage RefillImage => rocketLauncherButton.Transform.GetChild(0).SceneObject.GetComponent<UiImage>()!;
-
-    public IEnumerator<Wait> fillNow()
-    {
-        yield return Wait.Seconds(1);
-        if (RefillImage.FillAmount > 0) StopRoutine(nameof(startFilling));
-        StartRoutine(startFilling(RefillStep), nameof(startFilling));
-    }
-
-    /// <summary>A tenth of the refill a second while the launcher is not usable; full hides it.</summary>
-    public IEnumerator<Wait> startFilling(float val)
-    {
-        yield return Wait.Seconds(1);
-        if (rocketLauncherButton.Interactable) yield break;
-        var refill = RefillImage;
-        if (refill.FillAmount != 1f)
-        {
-            refill.FillAmount += val;
-            StartRoutine(startFilling(RefillStep), nameof(startFilling));
-        }
-        else
-        {
-            refill.FillAmount = 1f;
-            refill.SceneObject.SetActive(false);
-        }
-    }
-
-    private const float RefillStep = 0.1f;
-
-    /// <summary>The person is aboard: the shared controls come back.</summary>
-    public void HasPickedUp()
-    {
-        for (int i = 0; i < Math.Min(3, commonControls.Length); i++) commonControls[i].SetActive(true);
-    }
-
-    /// <summary>No effect; the hub calls it when the robot is placed at the pick-up position.</summary>
-    public void ManagePickUp() { }
-
-    public void JetControlsActive() => jetCanvas.SetActive(true);
-    public void JetControlsHide() => jetCanvas.SetActive(false);
-    public void RobotControlsActive() => robotCanvas.SetActive(true);
-    public void RobotControlsHide() => robotCanvas.SetActive(false);
-    public void RccControlsActive() => rccCanvas.SetActive(true);
-    public void RccControlsHide() => rccCanvas.SetActive(false);
-
     /// <summary>Right before the scene loads again for Next, Restart or Home.</summary>
     public void ShowLoading()
     {
@@ -382,36 +258,4 @@ public sealed partial class GpUiManager : Component
         AdsUtility.hideBigBanner();
         realLoading.SetActive(false);
     }
-
-    private void HidePickUpControl()
-    {
-        if (rescueControls.Length > 0) rescueControls[0].SetActive(false);
-    }
-
-    // ---- Dialogs keep the controls away while open ----
-
-    internal void DialogShown(HudDialog dialog)
-    {
-        _openDialogs.Remove(dialog);
-        _openDialogs.Add(dialog);
-        RefreshControls();
-    }
-
-    internal void DialogHidden(HudDialog dialog)
-    {
-        _openDialogs.Remove(dialog);
-        RefreshControls();
-    }
-
-    /// <summary>
-    /// Controls take input only in play: no dialog open and the level not over. They stay on screen
-    /// (and shown or hidden as the hub says) behind the dialog's backdrop.
-    /// </summary>
-    internal void RefreshControls()
-    {
-        bool live = ControlsTakeInput;
-        foreach (var button in _controlButtons) button.Enabled = live;
-    }
-
-    public bool ControlsTakeInput => _openDialogs.Count == 0 && !GameConstants.levelComplete && !GameConstants.levelFailed;
 }

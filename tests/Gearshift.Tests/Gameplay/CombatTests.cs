@@ -14,6 +14,7 @@ public sealed class CombatTests
     /// <summary>Moves the level's first live enemy to <paramref name="ahead"/> metres in front of the robot, facing away, and turns the robot to it.</summary>
     private static EnemyDamage EnemyAhead(PlayingLevel l, float ahead, bool facingRobot = false)
     {
+        l.ClearTheStreets();
         var enemy = l.Enemies()[0];
         var robot = l.Robot.Transform;
         var at = robot.Position + robot.Forward * ahead;

@@ -22,6 +22,7 @@ public sealed class HitDirectionTests
     public void An_enemy_shooting_from_the_robots_right_flashes_the_right_edge_for_a_moment_and_draws_its_tracer()
     {
         using var l = new PlayingLevel();
+        l.ClearTheStreets();
         var enemy = l.Enemies()[0];
         var robot = l.Robot.Transform;
         enemy.Transform.Position = robot.Position + robot.Right * 14;

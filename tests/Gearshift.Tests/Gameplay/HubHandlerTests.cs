@@ -4,6 +4,7 @@ using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Gameplay;
 using Gearshift.Hud;
+using Gearshift.Levels;
 using Gearshift.Outside.Enemies;
 using Gearshift.Robot;
 using Gearshift.Scene;
@@ -242,5 +243,27 @@ public sealed class HubHandlerTests
         var root = JsonDocument.Parse(menu.Dump()).RootElement;
         Assert.Equal(JsonValueKind.Null, root.GetProperty("level").ValueKind);
         Assert.Equal(JsonValueKind.Null, root.GetProperty("player").ValueKind);
+    }
+}
+
+public sealed class ObjectiveAgainTests
+{
+    [Theory]
+    [InlineData(typeof(RobotBattleHandler))]
+    [InlineData(typeof(AccidentHandler))]
+    [InlineData(typeof(HiestHandler))]
+    [InlineData(typeof(petrolPumpBlastHandler))]
+    [InlineData(typeof(PersonHitHandler))]
+    [InlineData(typeof(AmbulanceHandler))]
+    [InlineData(typeof(RoofTopFireHandler))]
+    [InlineData(typeof(TriosLevelHandler))]
+    public void A_mission_script_asking_for_the_objective_opens_the_objective_dialog_with_the_levels_text(Type script)
+    {
+        using var h = new GameHarness(level: 7);
+        h.Seconds(3);
+        Assert.Null(HudOf(h).OpenDialog);
+        Raise(script, "ShowLevelObjective");
+        Assert.Equal("objectiveDialogue", HudOf(h).OpenDialog?.Name);
+        Assert.StartsWith("The petrol pump has exploded!", h.Get<ObjectiveDialogueHandler>("objectiveDialogue").objectiveText);
     }
 }

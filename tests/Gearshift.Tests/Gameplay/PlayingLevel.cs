@@ -42,6 +42,13 @@ internal sealed class PlayingLevel : IDisposable
     /// <summary>The level's live enemies.</summary>
     public List<EnemyDamage> Enemies() => H.Scene.FindAll<EnemyDamage>().Where(e => !e.IsDead).ToList();
 
+    /// <summary>Takes the city's traffic and strollers off the streets, for tests that need a clear line of fire.</summary>
+    public void ClearTheStreets()
+    {
+        H.Find("Environment/traffic").SetActive(false);
+        H.Frames(1);
+    }
+
     /// <summary>Turns the robot to face a point; the controller takes the new heading as placed.</summary>
     public void Face(Vector3 point)
     {

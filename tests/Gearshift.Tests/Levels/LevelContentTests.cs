@@ -67,6 +67,9 @@ public sealed class LevelContentTests
         // The car and the jet have no business with soldiers on the pavement, nor the robot with planes.
         Assert.Empty(vehicle ? plan.Enemies.Select(e => e.At) : plan.Planes.Select(p => p.Anchor));
         Assert.All(plan.Enemies, e => Assert.True(InTheCity(e.At) && !InsideABuilding(e.At), $"enemy at {e.At}"));
+        // Out of the enemies' notice, so the objective is read in peace and the player picks the moment.
+        float notice = Math.Max(LevelDefaults.Soldier.NoticeRange, LevelDefaults.Robot.NoticeRange);
+        Assert.All(plan.Enemies, e => Assert.True(Vector3.Distance(e.At, model.startPosition.Position) > notice + 5f, $"enemy at {e.At} sees the start"));
         float tallest = City.Buildings.Max(b => b.Top);
         Assert.All(plan.Planes, p => Assert.True(p.Anchor.Y > tallest + 10f, $"plane at {p.Anchor.Y} under the towers ({tallest})"));
     }

@@ -12,7 +12,7 @@ internal static class Level05
         Dual = true,
         KillTarget = 6,
         Objective = "Robbers are holding up the bank. Take down all 6, then carry the wounded guard to the hospital.",
-        Start = Looking(OnRoadNorthSouth(3, 12f, lane: -3.5f), Before(Landmark.Bank, 7f)),
+        Start = Looking(OnRoadNorthSouth(3, 25f, lane: -3.5f), Before(Landmark.Bank, 7f)),
         PickUp = Looking(Before(Landmark.Bank, 0.8f, along: 3f), Before(Landmark.Bank, 0f, along: 3f)),
         Enemies = Squad(Before(Landmark.Bank, 7f), 6, spread: 7f),
     };

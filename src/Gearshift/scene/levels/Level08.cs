@@ -12,7 +12,7 @@ internal static class Level08
         Shooting = true,
         KillTarget = 8,
         Objective = "Enemy robots and their gunmen have seized the fire station. Destroy all 8 of them.",
-        Start = Looking(OnRoadEastWest(2, 55f, lane: 3.5f), Before(Landmark.FireStation, 7f)),
+        Start = Looking(OnRoadEastWest(2, 45f, lane: 3.5f), Before(Landmark.FireStation, 7f)),
         Enemies = Squad(Before(Landmark.FireStation, 7f), 8, spread: 8f, robots: 2),
     };
 }

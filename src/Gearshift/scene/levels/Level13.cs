@@ -14,7 +14,7 @@ internal static class Level13
         Shooting = true,
         KillTarget = 5,
         Objective = "Contract: gunmen are pouring into the downtown crossroads. Every 5 you take down repairs 20 health.",
-        Start = Looking(OnRoadNorthSouth(4, 20f, lane: 3.5f), Crossroads),
+        Start = Looking(OnRoadNorthSouth(4, 0f, lane: 3.5f), Crossroads),
         Enemies = Squad(Crossroads, 14, spread: 10f, robots: 3),
     };
 }

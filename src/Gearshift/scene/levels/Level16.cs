@@ -12,7 +12,7 @@ internal static class Level16
         Shooting = true,
         KillTarget = 6,
         Objective = "Contract: the bank's avenue is a war zone. Every 6 you take down repairs 20 health.",
-        Start = Looking(OnRoadNorthSouth(3, 15f, lane: 3.5f), Before(Landmark.Bank, 7f)),
+        Start = Looking(OnRoadNorthSouth(3, 30f, lane: 3.5f), Before(Landmark.Bank, 7f)),
         Enemies = Squad(Before(Landmark.Bank, 7f), 16, spread: 7f, robots: 4),
     };
 }

@@ -14,7 +14,7 @@ internal static class Level17
         Shooting = true,
         KillTarget = 3,
         Objective = "Contract: enemy robots have come for you. Every 3 you destroy repairs 10 health. Last as long as you can.",
-        Start = Looking(OnRoadEastWest(2, 20f, lane: 3.5f), Arena),
+        Start = Looking(OnRoadEastWest(2, 0f, lane: 3.5f), Arena),
         Enemies = Squad(Arena, 9, spread: 10f, robots: 9),
     };
 }
