@@ -48,7 +48,7 @@ public static class Munitions
         exhaust.Transform.LocalPosition = new Vector3(0, 0, -RocketLength / 2);
         exhaust.AddComponent(new TrailRenderer
         {
-            Lifetime = 0.9f, StartWidth = 0.3f, EndWidth = 0.8f, StartColor = SmokeStart, EndColor = SmokeEnd,
+            Lifetime = 0.9f, StartWidth = 0.4f, EndWidth = 1.1f, StartColor = SmokeStart, EndColor = SmokeEnd,
             MinVertexDistance = 1.2f, Capacity = 32, Blend = ParticleBlend.Alpha,
         });
         var flame = ParticleEffects.RocketExhaust("flame");
