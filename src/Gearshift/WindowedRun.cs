@@ -37,11 +37,14 @@ internal static class WindowedRun
     /// <summary>The robot's fight up the avenue: both guns, three rockets, ten enemies shooting back; its figures are printed as combat_….</summary>
     public static readonly BenchmarkScene CombatBenchmark = new("combat", BenchCombatScene.Build, BenchCombatScene.CameraPose, BenchCombatScene.FarPlane);
 
+    /// <summary>The same load with the robot and the car converting without pause, drawn by the conversion's cameras; printed as conversion_….</summary>
+    public static readonly BenchmarkScene ConversionBenchmark = new("conversion", BenchConversionScene.Build, BenchConversionScene.CameraPose, BenchCityScene.FarPlane, SceneCameras: true);
+
     public static int Bench(RunSettings settings)
     {
         try
         {
-            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, CombatBenchmark);
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, ConversionBenchmark, CombatBenchmark);
             MenuSwitchBench.Run(Console.Out);
             return code;
         }

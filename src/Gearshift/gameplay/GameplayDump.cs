@@ -34,6 +34,7 @@ public static class GameplayDump
         w.WriteBoolean("inputLocked", hub.IsInputLocked);
         w.WriteBoolean("firing", hub.IsFiring);
         w.WriteBoolean("rocketReady", hub.RocketReady);
+        w.WriteNumber("jetSpeed", MathF.Round(hub.JetSpeed, 3));
         w.WriteEndObject();
     }
 

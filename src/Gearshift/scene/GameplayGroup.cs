@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
 using Gearshift.Hud;
+using Gearshift.Levels;
 using Gearshift.Outside.Enemies;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
@@ -17,7 +18,9 @@ public static class GameplayGroup
     public static GameplayObjects Build(Engine.Scene scene)
     {
         CityAtmosphere.Apply(scene.Environment);
-        var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
+        var city = CityBuilder.Build(CityLayout.Standard);
+        ConversionZoneContent.Build(CityLayout.Standard).SetParent(city);
+        var environment = scene.Add(city.Inactive());
         World.TrafficContent.AddTo(environment);
         var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
@@ -44,7 +47,9 @@ public static class GameplayGroup
         hitDirection.target = forms.myPlayer.Transform;
         // The jet's hits lower its health bar through the hub.
         forms.jet.GetComponent<PlaneDamage>()!.gamePlayManager = hub;
-        var levels = LevelRootBuilder.Build(levelRoot, hub);
+        WireConversions(hub, forms, hud, gpManager);
+        var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud);
+        forms.jet.AddComponent(new PlayerDead { gpUiManager = hud.Hud });
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
         scene.Add(forms.character);
@@ -87,6 +92,28 @@ public static class GameplayGroup
         fire.OnPress += hub.OnFireDown;
         fire.OnRelease += hub.OnFireUp;
     }
+
+    /// <summary>
+    /// The conversions' sounds on the hub, each form listening only while its control set shows, the
+    /// car's and the jet's sets hiding each other, and the jet's landing trigger offering the hub's
+    /// button back to the car.
+    /// </summary>
+    private static void WireConversions(GamePlayManager hub, CharacterGroup forms, HudObjects hud, SceneObject gpManager)
+    {
+        hub.robotConversionSound = HubSound(gpManager, "robotConversionSound", SoundClips.RobotConversion(forms.timeToTransform));
+        hub.boostSound = HubSound(gpManager, "boostSound", SoundClips.Boost());
+        forms.groundCar.GetComponent<CarController>()!.controls = hud.RccControls;
+        forms.jet.GetComponent<PlayerFlightControls>()!.controls = hud.JetControls;
+        hud.JetControls.AddComponent(new ControllerSwitcher { GroundCarControls = hud.RccControls });
+        hud.RccControls.AddComponent(new ControllerSwitcherGC { FlyingCarControls = hud.JetControls });
+        forms.jet.AddComponent(new JetToRobotConversionTriger
+        {
+            flight = forms.jet.GetComponent<FlightController>(), groundcarbutton = hud.FlyingcarDeActiveButton,
+        });
+    }
+
+    private static AudioSource HubSound(SceneObject gpManager, string name, AudioClip clip) =>
+        new SceneObject(name, gpManager.Transform).AddComponent(new AudioSource { Clip = clip });
 
     /// <summary>One of the sound manager's sources, which the scene built first.</summary>
     private static AudioSource? SoundSource(Engine.Scene scene, string name)
