@@ -331,4 +331,30 @@ public sealed class CombatTests
         Assert.All(l.Guns, g => Assert.False(g.gunStartFiring));
         Assert.NotEqual(GunClips.Open, l.Hub.Gun!.CurrentClip);
     }
+
+    [Fact]
+    public void Fire_held_through_a_conversion_to_the_car_and_back_leaves_no_gun_firing_and_no_sound_running()
+    {
+        using var l = new PlayingLevel();
+        l.H.KeyDown(Key.F);
+        l.H.Seconds(1);
+        Assert.True(l.Sounds.miniGunFireSound.IsPlaying);
+        l.H.Key(Key.C);
+        Assert.True(l.Until(() => !l.Robot.ActiveInHierarchy, 3), "the robot turned into the car");
+        l.H.Frames(2);
+        Assert.False(l.Sounds.miniGunFireSound.IsPlaying);
+        l.H.KeyUp(Key.F);
+
+        Assert.True(l.Until(() => l.H.IsActive("SwitchRobotModePressed"), 10), "the way back is offered");
+        l.H.Key(Key.C);
+        Assert.True(l.Until(() => l.Robot.ActiveInHierarchy && l.H.IsActive("fireButtonPressed"), 6), "the robot is back with its controls");
+        l.H.Seconds(1);
+        Assert.All(l.Guns, g => Assert.False(g.firing));
+        Assert.False(l.Sounds.miniGunFireSound.IsPlaying);
+
+        l.H.KeyDown(Key.F);
+        l.H.Seconds(1);
+        l.H.KeyUp(Key.F);
+        Assert.All(l.Guns, g => Assert.True(g.firing, "the guns fire again on the next press"));
+    }
 }
