@@ -77,6 +77,7 @@ public static class RenderBenchmark
         // Collect now so a collection of set-up garbage does not land inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        int gen2 = GC.CollectionCount(2);
         var watch = new Stopwatch();
         for (int start = 0; start < MeasuredFrames; start += BlockFrames)
         {
@@ -98,6 +99,7 @@ public static class RenderBenchmark
                 figures.Raw[i] = watch.Elapsed.TotalMilliseconds;
             }
         }
+        figures.Gen2Collections = GC.CollectionCount(2) - gen2;
         // The game's own memory with the scene still loaded: the managed heap after a full collection,
         // and what it handed the GL (a software GL keeps that in the process too).
         GC.Collect();
@@ -116,6 +118,7 @@ public static class RenderBenchmark
         public readonly double[] DrawCalls = new double[MeasuredFrames];
         public long Allocated;
         public long ManagedBytes, NativeBytes;
+        public int Gen2Collections;
 
         public void Report(TextWriter output, string prefix)
         {
@@ -127,6 +130,7 @@ public static class RenderBenchmark
             Line(output, prefix + "raw_frame_ms_median", rawMedian);
             Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
             output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
+            output.WriteLine($"{prefix}gen2_collections: {Gen2Collections}");
             Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
             Line(output, prefix + "game_managed_mb", ManagedBytes / (1024.0 * 1024.0));
             Line(output, prefix + "game_native_mb", NativeBytes / (1024.0 * 1024.0));
