@@ -1,0 +1,43 @@
+using System.Numerics;
+using System.Text.Json;
+using Gearshift.Scene.City;
+using Xunit.Abstractions;
+
+namespace Gearshift.Tests.Autopilot;
+
+public sealed class AutopilotWalkTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(Landmark.Hospital)]
+    [InlineData(Landmark.PetrolPump)]
+    [InlineData(Landmark.FireStation)]
+    [InlineData(Landmark.PoliceStation)]
+    [InlineData(Landmark.Bank)]
+    public void From_the_start_of_level_1_the_autopilot_walks_the_robot_to_a_landmark_by_input_alone(string landmark)
+    {
+        using var h = new GameHarness(level: 1);
+        var pilot = new Autopilot(h);
+        pilot.AnswerWhenShown.Add("No");
+        var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
+        Assert.True(pilot.WaitFor(s => s.Player != null, 10), "no player form came out");
+        var start = pilot.Sight.Player!.Ground;
+
+        bool arrived = pilot.WalkTo(entrance, within: 1.5f, timeout: 120);
+        pilot.Wait(1);
+
+        var at = DumpedPlayerPosition(h);
+        float off = Vector2.Distance(new Vector2(at.X, at.Z), StreetGrid.Flat(entrance));
+        output.WriteLine($"{landmark}: {pilot.Sight.RealTime:0.0} s simulated, route {string.Join(" ", pilot.LastRoute.Select(p => $"({p.X:0},{p.Y:0})"))}, stuck {pilot.TimesStuck}x, ends {off:0.00} m off");
+        Assert.True(arrived, $"not at the {landmark} after 120 s: at {at}, {off:0.0} m off");
+        Assert.True(off <= 1.5f, $"stopped {off:0.00} m from the {landmark}'s entrance");
+        Assert.True(Vector2.Distance(start, StreetGrid.Flat(entrance)) > CityLayout.BlockSize / 2, "the landmark is no walk away from the start");
+    }
+
+    /// <summary>The robot's position as the dump reports it.</summary>
+    private static Vector3 DumpedPlayerPosition(GameHarness h)
+    {
+        using var dump = JsonDocument.Parse(h.Dump());
+        var p = dump.RootElement.GetProperty("player")[0].GetProperty("position");
+        return new Vector3(p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle());
+    }
+}
