@@ -1,0 +1,297 @@
+using System.Diagnostics;
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Foundation;
+using Gearshift.Scene;
+
+namespace Gearshift.Tests.Autopilot;
+
+/// <summary>
+/// A random player, from a fixed seed: from the main menu it presses the buttons on screen, keys
+/// and axes, taps and drags anywhere, now and then quits and starts the game again (into the menu
+/// or straight into a level), and plays on whatever comes up. After every frame it checks that no
+/// error line was logged and that a written save file is whole and says what the game holds; at every
+/// scene change that the static events hold no more handlers than with no scene at all, and that a
+/// screen starts with the objects it started with before; now and then that the scenes left are gone
+/// from memory. A fault in the game's code escapes as itself; every failure names the seed and the
+/// last actions.
+/// </summary>
+public sealed class Monkey : IDisposable
+{
+    // ---- Tuning: how often each kind of action comes up, by weight ----
+    public double PressWeight = 40, KeyWeight = 22, AxisWeight = 12, TapWeight = 9, DragWeight = 8, IdleWeight = 5;
+    /// <summary>Weight of quitting and starting again; one in about three starts goes straight into a level.</summary>
+    public double RelaunchWeight = 0.6, LevelLaunchShare = 0.35;
+    /// <summary>Seconds of play between actions, and the longest hold of a key, axis or button.</summary>
+    public double ShortestPause = 0.05, LongestPause = 1.2, LongestHold = 2.5;
+    /// <summary>Levels a launch can go straight into.</summary>
+    public int HighestLevel = 17;
+    /// <summary>Simulated seconds between checks that left scenes are gone from memory.</summary>
+    public double LeakCheckEvery = 120;
+    public int HistoryKept = 40;
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly Key[] MappedKeys = InputMap.Bindings.Where(b => b.Kind == BindingKind.Key).Select(b => (Key)b.Code).Distinct().ToArray();
+    private static readonly string[] Axes = InputMap.AxisNames.ToArray();
+    private static readonly DateTime ClockStart = new(2026, 3, 14, 10, 0, 0, DateTimeKind.Local);
+
+    private readonly Random _random;
+    private readonly string _dataDir;
+    private readonly ErrorLineSink _errors = new();
+    private readonly SaveFileWatch _save;
+    private readonly SceneLeakWatch _leaks = new();
+    private readonly Queue<string> _history = new();
+    private readonly Dictionary<string, int> _actions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _noSceneHandlers;
+    private GameHarness? _game;
+    private Perception? _eyes;
+    private Engine.Scene? _scene;
+    private string? _problem;
+    private double _earlierLaunches;
+    private int _errorsSeen, _launches, _sceneLoads, _leakChecks;
+    private long _frames;
+
+    public Monkey(int seed, string dataDir)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+        _dataDir = dataDir;
+        _save = new SaveFileWatch(Path.Combine(dataDir, GameApp.PrefsFileName));
+        GameApp.ResetProcessState();
+        _noSceneHandlers = StaticEventCensus.Count();
+        Log.AddSink(_errors);
+    }
+
+    public int Seed { get; }
+    /// <summary>Runs on the game at each launch, before its first frame (tests plant faults with it).</summary>
+    public Action<GameHarness>? AfterLaunch { get; set; }
+
+    private GameHarness Game => _game ?? throw new InvalidOperationException("the game is not running");
+    private double Simulated => _earlierLaunches + (_game?.Host.Time.RealTime ?? 0);
+
+    public MonkeyReport Run(TimeSpan simulated)
+    {
+        var wall = Stopwatch.StartNew();
+        double nextLeakCheck = LeakCheckEvery;
+        try
+        {
+            Launch(level: null);
+            while (Simulated < simulated.TotalSeconds)
+            {
+                if (Game.Host.QuitRequested) Relaunch(level: null, "the game quit; starting it again");
+                else Act();
+                PlayFor(Between(ShortestPause, LongestPause));
+                if (Simulated >= nextLeakCheck)
+                {
+                    CheckLeftScenesAreGone();
+                    nextLeakCheck += LeakCheckEvery;
+                }
+            }
+            Shutdown();
+            CheckLeftScenesAreGone();
+        }
+        catch (MonkeyFailure)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            throw Failure($"{e.GetType().Name}: {e.Message}", e);
+        }
+        return new MonkeyReport(Seed, Simulated, wall.Elapsed.TotalSeconds, _frames, _launches, _sceneLoads,
+            _save.WritesChecked, _leakChecks, _actions, _leaks.Screens);
+    }
+
+    // ---- Actions ----
+
+    private void Act()
+    {
+        _eyes ??= new Perception(Game);
+        var sight = _eyes.Look();
+        var buttons = sight.Buttons;
+        double roll = _random.NextDouble() * (PressWeight + KeyWeight + AxisWeight + TapWeight + DragWeight + IdleWeight + RelaunchWeight);
+        if ((roll -= PressWeight) < 0 && buttons.Count > 0) PressAButton(buttons[_random.Next(buttons.Count)]);
+        else if (roll < 0 || (roll -= KeyWeight) < 0) PressAKey();
+        else if ((roll -= AxisWeight) < 0) HoldAnAxis();
+        else if ((roll -= TapWeight) < 0) TapTheScreen();
+        else if ((roll -= DragWeight) < 0) DragOnTheScreen();
+        else if ((roll -= IdleWeight) < 0) Idle();
+        else Relaunch(_random.NextDouble() < LevelLaunchShare ? _random.Next(HighestLevel + 1) : null, "quit and start again");
+    }
+
+    private void PressAButton(ButtonView button)
+    {
+        if (_random.NextDouble() < 0.75)
+        {
+            Did("press", button.Path);
+            Game.ClickAt(button.Centre);
+            return;
+        }
+        double hold = Between(0.1, LongestHold);
+        Did("hold", $"{button.Path} {hold:0.00} s");
+        Game.Drag(button.Centre, button.Centre, hold);
+    }
+
+    private void PressAKey()
+    {
+        // Half the time a key the game binds, so the mapped ones come up often enough to matter.
+        var keys = _random.NextDouble() < 0.5 ? MappedKeys : AllKeys;
+        var key = keys[_random.Next(keys.Length)];
+        double hold = _random.NextDouble() < 0.5 ? 0 : Between(0.05, LongestHold);
+        Did("key", $"{key} {hold:0.00} s");
+        Game.Key(key, hold);
+    }
+
+    private void HoldAnAxis()
+    {
+        var axis = Axes[_random.Next(Axes.Length)];
+        float value = (float)Between(-1, 1);
+        double hold = Between(0.05, LongestHold);
+        Did("axis", $"{axis} {value:0.00} {hold:0.00} s");
+        Game.Axis(axis, value, hold);
+    }
+
+    private void TapTheScreen()
+    {
+        var at = RandomPoint();
+        Did("tap", $"{at.X:0} {at.Y:0}");
+        Game.ClickAt(at);
+    }
+
+    private void DragOnTheScreen()
+    {
+        var from = RandomPoint();
+        var to = RandomPoint();
+        double seconds = Between(0.1, 1.5);
+        Did("drag", $"{from.X:0} {from.Y:0} to {to.X:0} {to.Y:0} over {seconds:0.00} s");
+        Game.Drag(from, to, seconds);
+    }
+
+    private void Idle()
+    {
+        double seconds = Between(0.5, 4);
+        Did("idle", $"{seconds:0.0} s");
+        PlayFor(seconds);
+    }
+
+    private Vector2 RandomPoint() => new((float)Between(0, UiSystem.ReferenceWidth), (float)Between(0, UiSystem.ReferenceHeight));
+
+    private double Between(double low, double high) => low + _random.NextDouble() * (high - low);
+
+    private void Did(string kind, string what)
+    {
+        _actions[kind] = _actions.GetValueOrDefault(kind) + 1;
+        _history.Enqueue($"{Simulated,8:0.00} s  {kind} {what}");
+        while (_history.Count > HistoryKept) _history.Dequeue();
+    }
+
+    private void PlayFor(double seconds)
+    {
+        double until = Game.Host.Time.RealTime + seconds;
+        while (Game.Host.Time.RealTime < until - 1e-9 && !Game.Host.QuitRequested) Game.Frame();
+        ThrowIfProblem();
+    }
+
+    // ---- Launches ----
+
+    private void Launch(int? level)
+    {
+        _launches++;
+        double clock = Simulated;
+        _game = new GameHarness(_dataDir, level, Seed + _launches, b => b.Clock = new ManualClock(ClockStart.AddSeconds(clock)));
+        _eyes = null;
+        // Every later load passes between the old scene's teardown and the new one's build.
+        _game.Host.Scenes.Register(GameApp.GamePlayScene, scene =>
+        {
+            BetweenScenes();
+            GamePlayScene.Build(scene);
+        });
+        _game.Host.FrameEnded += AfterFrame;
+        if (Directory.EnumerateFiles(_dataDir, GameApp.PrefsFileName + ".corrupt-*").Any()) Problem("the save file was set aside as unreadable at launch");
+        SceneStarted(_game.Host.Scene!);
+        AfterLaunch?.Invoke(_game);
+        ThrowIfProblem();
+    }
+
+    private void Relaunch(int? level, string why)
+    {
+        Did("launch", $"{(level is { } n ? "level " + n : "main menu")} ({why})");
+        Shutdown();
+        BetweenScenes();
+        ThrowIfProblem();
+        Launch(level);
+    }
+
+    private void Shutdown()
+    {
+        if (_game == null) return;
+        _game.Host.FrameEnded -= AfterFrame;
+        var last = _game.Host.Scene;
+        _earlierLaunches += _game.Host.Time.RealTime;
+        _game.Dispose();
+        _game = null;
+        if (last != null) _leaks.Left(last, $"the scene ended by the quit at {_earlierLaunches:0.0} s");
+        _scene = null;
+    }
+
+    // ---- Checks ----
+
+    private void AfterFrame()
+    {
+        _frames++;
+        for (; _errorsSeen < _errors.Count; _errorsSeen++) Problem($"error line in the log: {_errors[_errorsSeen]}");
+        if (_save.Check(Game.Host.Prefs) is { } broken) Problem(broken);
+        if (Game.Host.Scene is { } scene && scene != _scene) SceneStarted(scene);
+    }
+
+    private void SceneStarted(Engine.Scene scene)
+    {
+        if (_scene != null) _leaks.Left(_scene, $"the scene left at {Simulated:0.0} s");
+        _scene = scene;
+        _sceneLoads++;
+        if (_leaks.Started(scene, Screen(scene)) is { } grew) Problem(grew);
+    }
+
+    /// <summary>With no scene at all, no static event may hold more than it did before the first launch.</summary>
+    private void BetweenScenes()
+    {
+        var extra = StaticEventCensus.Differences(_noSceneHandlers);
+        if (extra.Count > 0) Problem("static events hold handlers with no scene: " + string.Join("; ", extra));
+    }
+
+    private void CheckLeftScenesAreGone()
+    {
+        _leakChecks++;
+        var alive = _leaks.Survivors();
+        if (alive.Count > 0) Problem($"{alive.Count} scenes left are still in memory: {string.Join("; ", alive)}");
+        ThrowIfProblem();
+    }
+
+    /// <summary>Which screen a scene opened on: its active roots, and the level when it is the gameplay.</summary>
+    private static string Screen(Engine.Scene scene)
+    {
+        var roots = string.Join(" ", scene.Roots.Where(r => r.ActiveSelf).Select(r => r.Name));
+        bool playing = scene.Find("gpManager", activeOnly: true) != null;
+        return playing ? $"level {GameConstants.currentLevel}: {roots}" : roots;
+    }
+
+    private void Problem(string what) => _problem ??= what;
+
+    private void ThrowIfProblem()
+    {
+        if (_problem != null) throw Failure(_problem);
+    }
+
+    private MonkeyFailure Failure(string what, Exception? inner = null) =>
+        new($"monkey seed {Seed}, {Simulated:0.00} simulated s into the run (launch {_launches}): {what}\n" +
+            $"replay: GEARSHIFT_MONKEY_SEED={Seed} dotnet test --filter Monkey\nlast actions:\n{string.Join("\n", _history)}", inner);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_errors);
+        if (_game == null) return;
+        _game.Host.FrameEnded -= AfterFrame;
+        _game.Dispose();
+        _game = null;
+    }
+}
