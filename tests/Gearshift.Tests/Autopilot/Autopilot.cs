@@ -235,8 +235,8 @@ public sealed class Autopilot
 
     // ---- Fighting ----
 
-    /// <summary>Turns on the spot until the nearest enemy in view is straight ahead.</summary>
-    public bool FaceNearestEnemy(double timeout = 10)
+    /// <summary>Turns on the spot until the nearest enemy in view is straight ahead, looking round while none is in view.</summary>
+    public bool FaceNearestEnemy(double timeout = 10, float scanTurn = 0.3f)
     {
         double until = Sight.RealTime + timeout;
         try
@@ -249,6 +249,10 @@ public sealed class Autopilot
                     var order = Steering.Toward(player, StreetGrid.Flat(enemy), []);
                     if (MathF.Abs(order.HeadingError) <= AimWithin) return true;
                     Hands.Axis(Engine.InputState.HorizontalTouch, order.Turn);
+                }
+                else
+                {
+                    Hands.Axis(Engine.InputState.HorizontalTouch, scanTurn);
                 }
                 Step();
             }

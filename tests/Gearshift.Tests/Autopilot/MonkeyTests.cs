@@ -20,7 +20,7 @@ public sealed class MonkeyTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_long_soak_of_random_input_finds_no_fault()
+    public void Soak_of_random_input_for_as_many_minutes_as_asked_finds_no_fault()
     {
         var minutes = Environment.GetEnvironmentVariable(SoakVariable);
         Skip.If(string.IsNullOrEmpty(minutes), $"a soak runs only when {SoakVariable} says how many simulated minutes (60 for the long one)");
