@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Outside.Vehicles;
 using Gearshift.Shared;
 
 namespace Gearshift.Tests.Autopilot;
@@ -28,7 +29,7 @@ public sealed class Perception
     {
         var host = _harness.Host;
         var scene = host.Scene;
-        var player = scene == null ? null : PlayerForm(scene);
+        var player = scene == null ? null : FormOut(scene);
         return new Sight
         {
             Frame = host.Time.FrameCount,
@@ -50,12 +51,15 @@ public sealed class Perception
     }
 
     /// <summary>The robot on foot (or the jet) when one is out, else the ground car.</summary>
-    private static PlayerView? PlayerForm(Engine.Scene scene)
+    private static PlayerView? FormOut(Engine.Scene scene)
     {
         var form = scene.FindWithTag(Tags.Player) ?? scene.FindWithTag(Tags.PlayerCar);
         if (form == null) return null;
         var t = form.Transform;
-        return new PlayerView(form.Path, t.Position, t.EulerAngles.Y);
+        var kind = form.GetComponentInParent<CarController>() != null ? PlayerForm.GroundCar
+            : form.GetComponentInParent<FlightController>() != null ? PlayerForm.Jet
+            : PlayerForm.Robot;
+        return new PlayerView(form.Path, kind, t.Position, t.EulerAngles.Y);
     }
 
     /// <summary>Interactable buttons that a press at their middle would reach, in draw order.</summary>

@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Gearshift.Tests.Autopilot;
 
-public sealed class AutopilotWalkTests(ITestOutputHelper output)
+public sealed class AutopilotRouteTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(Landmark.Hospital)]
@@ -22,7 +22,7 @@ public sealed class AutopilotWalkTests(ITestOutputHelper output)
         Assert.True(pilot.WaitFor(s => s.Player != null, 10), "no player form came out");
         var start = pilot.Sight.Player!.Ground;
 
-        bool arrived = pilot.WalkTo(entrance, within: 1.5f, timeout: 120);
+        bool arrived = pilot.GoTo(entrance, within: 1.5f, timeout: 120);
         pilot.Wait(1);
 
         var at = DumpedPlayerPosition(h);
@@ -31,6 +31,27 @@ public sealed class AutopilotWalkTests(ITestOutputHelper output)
         Assert.True(arrived, $"not at the {landmark} after 120 s: at {at}, {off:0.0} m off");
         Assert.True(off <= 1.5f, $"stopped {off:0.00} m from the {landmark}'s entrance");
         Assert.True(Vector2.Distance(start, StreetGrid.Flat(entrance)) > CityLayout.BlockSize / 2, "the landmark is no walk away from the start");
+    }
+
+    [Theory]
+    [InlineData(Landmark.Hospital)]
+    [InlineData(Landmark.PetrolPump)]
+    public void From_the_start_of_level_0_the_autopilot_drives_the_ground_car_to_a_landmark_and_stops_there(string landmark)
+    {
+        using var h = new GameHarness(level: 0);
+        var pilot = new Autopilot(h);
+        pilot.AnswerWhenShown.Add("No");
+        var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
+        Assert.True(pilot.WaitFor(s => s.Player?.Form == PlayerForm.GroundCar, 10), "the ground car did not come out");
+
+        bool arrived = pilot.GoTo(entrance, within: 4f, timeout: 90);
+        pilot.Wait(2);
+
+        var car = pilot.Sight.Player!;
+        float off = Vector2.Distance(car.Ground, StreetGrid.Flat(entrance));
+        output.WriteLine($"{landmark}: {pilot.Sight.RealTime:0.0} s simulated, stuck {pilot.TimesStuck}x, ends {off:0.00} m off");
+        Assert.True(arrived, $"the car is not at the {landmark} after 90 s: {off:0.0} m off at {car.Position}");
+        Assert.True(off <= 5f, $"the car rolled on to {off:0.00} m from the {landmark}");
     }
 
     /// <summary>The robot's position as the dump reports it.</summary>
