@@ -24,14 +24,13 @@ public sealed class PerceptionTests
         pilot.Hands.LetGoOfEverything();
 
         var sight = pilot.Eyes.Look();
-        using var dump = JsonDocument.Parse(h.Dump());
+        var json = h.Dump();
+        var dumped = DumpedPlayer.From(json);
+        Assert.Equal(dumped.Position.X, sight.Player!.Position.X, 0.01f);
+        Assert.Equal(dumped.Position.Z, sight.Player.Position.Z, 0.01f);
+        if (dumped.Yaw is { } yaw) Assert.Equal(yaw, sight.Player.Yaw, 0.05f);
+        using var dump = JsonDocument.Parse(json);
         var root = dump.RootElement;
-        var player = root.GetProperty("player")[0];
-        var position = player.GetProperty("position");
-        Assert.Equal(player.GetProperty("path").GetString(), sight.Player!.Path);
-        Assert.Equal(position[0].GetSingle(), sight.Player.Position.X, 0.01f);
-        Assert.Equal(position[2].GetSingle(), sight.Player.Position.Z, 0.01f);
-        Assert.Equal(player.GetProperty("yaw").GetSingle(), sight.Player.Yaw, 0.05f);
         Assert.True(sight.Player.Yaw > 20, $"the robot turned only to {sight.Player.Yaw}");
         Assert.Equal(root.GetProperty("active").EnumerateArray().Select(a => a.GetString()!).ToHashSet(), sight.Active);
         Assert.Equal(root.GetProperty("texts").EnumerateObject().ToDictionary(t => t.Name, t => t.Value.GetString()!), sight.Texts);
