@@ -11,8 +11,8 @@ public sealed partial class Autopilot
     /// <summary>Turn input while looking round for an enemy.</summary>
     public float ScanTurn = 0.3f;
 
-    /// <summary>How the player fires; none until the game has a way to.</summary>
-    public FireControl? Fire { get; set; }
+    /// <summary>How the player fires: by default the key the input map fires with, none while it has none.</summary>
+    public FireControl? Fire { get; set; } = FireControl.FromInputMap();
 
     /// <summary>Turns on the spot until the nearest enemy in view is straight ahead, looking round while none is in view.</summary>
     public bool FaceNearestEnemy(double timeout = 10)

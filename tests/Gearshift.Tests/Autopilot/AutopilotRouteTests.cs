@@ -53,4 +53,23 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
         // Braking from a crawl takes a metre or so past the point where it counted as there.
         Assert.True(off <= 6f, $"the car rolled on to {off:0.00} m from the {landmark}");
     }
+
+    [Fact]
+    public void Going_to_a_marker_follows_it_when_it_moves_to_another_place()
+    {
+        using var h = new GameHarness(level: 1);
+        var pilot = new Autopilot(h);
+        pilot.AnswerWhenShown.Add("No");
+        var landmarks = CityLayout.Standard.Landmarks;
+        var marker = h.Scene.Add(new Engine.SceneObject("testMarker"));
+        marker.Transform.Position = landmarks[Landmark.Hospital].Entrance;
+        h.Host.FrameEnded += () =>
+        {
+            if (h.Host.Time.RealTime > 12) marker.Transform.Position = landmarks[Landmark.FireStation].Entrance;
+        };
+
+        Assert.True(pilot.GoToMarker("testMarker", within: 1.5f, timeout: 120));
+        float off = Vector2.Distance(pilot.Sight.Player!.Ground, StreetGrid.Flat(landmarks[Landmark.FireStation].Entrance));
+        Assert.True(off <= 1.5f, $"ended {off:0.0} m from where the marker went");
+    }
 }

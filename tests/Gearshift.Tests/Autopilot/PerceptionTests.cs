@@ -78,6 +78,36 @@ public sealed class PerceptionTests
         Assert.InRange(Steering.Wrap180(rig.Robot.Transform.EulerAngles.Y - bearing), -pilot.AimWithin, pilot.AimWithin);
     }
 
+    [Fact]
+    public void Firing_holds_the_fire_control_only_while_aimed_at_the_enemy_in_view()
+    {
+        RobotRig rig = null!;
+        using var s = new OutsideScene(scene =>
+        {
+            OutsideScene.Ground(scene);
+            rig = RobotRig.Build(scene, Vector3.Zero);
+            Enemy(scene, "open", new Vector3(8, 0, 8));
+        });
+        s.Seconds(0.5);
+        var pilot = new Autopilot(s.Harness) { Fire = FireControl.OnKey(Key.K) };
+        var aimedWhileFiring = new List<float>();
+        int framesNotFiring = 0;
+        s.Host.FrameEnded += () =>
+        {
+            float error = Steering.Wrap180(Steering.Heading(new Vector2(8, 8) - StreetGrid.Flat(rig.Position)) - rig.Robot.Transform.EulerAngles.Y);
+            if (s.Host.Input.GetKey(Key.K)) aimedWhileFiring.Add(error);
+            else framesNotFiring++;
+        };
+
+        double firing = pilot.FireAtEnemies(3);
+
+        Assert.InRange(firing, 2, 3);
+        Assert.True(framesNotFiring > 5, "it fired before it had turned to the enemy");
+        // A frame's turn at most past the aim it fired at.
+        Assert.All(aimedWhileFiring, e => Assert.InRange(MathF.Abs(e), 0, pilot.AimWithin + 3));
+        Assert.DoesNotContain(Key.K, pilot.Hands.Held);
+    }
+
     private static void Enemy(Engine.Scene scene, string name, Vector3 at)
     {
         var enemy = new SceneObject(name) { Tag = Tags.Enemy, Layer = GameLayers.Enemy };
