@@ -20,8 +20,8 @@ public sealed class Monkey : IDisposable
 {
     // ---- Tuning: how often each kind of action comes up, by weight ----
     public double PressWeight = 40, KeyWeight = 22, AxisWeight = 12, TapWeight = 9, DragWeight = 8, IdleWeight = 5;
-    /// <summary>Weight of quitting and starting again; one in about three starts goes straight into a level.</summary>
-    public double RelaunchWeight = 0.6, LevelLaunchShare = 0.35;
+    /// <summary>Weight of quitting and starting again; half the starts go straight into a level.</summary>
+    public double RelaunchWeight = 0.6, LevelLaunchShare = 0.5;
     /// <summary>Seconds of play between actions, and the longest hold of a key, axis or button.</summary>
     public double ShortestPause = 0.05, LongestPause = 1.2, LongestHold = 2.5;
     /// <summary>Levels a launch can go straight into.</summary>
@@ -42,6 +42,7 @@ public sealed class Monkey : IDisposable
     private readonly SceneLeakWatch _leaks = new();
     private readonly Queue<string> _history = new();
     private readonly Dictionary<string, int> _actions = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _buttonsPressed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _noSceneHandlers;
     private GameHarness? _game;
     private Perception? _eyes;
@@ -99,7 +100,7 @@ public sealed class Monkey : IDisposable
             throw Failure($"{e.GetType().Name}: {e.Message}", e);
         }
         return new MonkeyReport(Seed, Simulated, wall.Elapsed.TotalSeconds, _frames, _launches, _sceneLoads,
-            _save.WritesChecked, _leakChecks, _actions, _leaks.Screens);
+            _save.WritesChecked, _leakChecks, _actions, _leaks.Screens, _buttonsPressed);
     }
 
     // ---- Actions ----
@@ -121,6 +122,7 @@ public sealed class Monkey : IDisposable
 
     private void PressAButton(ButtonView button)
     {
+        _buttonsPressed.Add(button.Path);
         if (_random.NextDouble() < 0.75)
         {
             Did("press", button.Path);
