@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Gearshift.Scene.Levels;
 
 namespace Gearshift;
 
@@ -12,7 +13,7 @@ public sealed class CommandLine
     public readonly Option<string> Script = new("--script") { Description = "Run an automation script: wait S, frames N, click NAME, down NAME|KEY, up NAME|KEY, key KEY [S], axis NAME VALUE [S], mouse X Y, click-at X Y, drag X1 Y1 X2 Y2 S, screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
     public readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so a run replays the same way", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed expects a whole number") };
     public readonly Option<double?> FixedDt = new("--fixed-dt") { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S", CustomParser = r => Seconds(r, "--fixed-dt expects seconds between 0 and 1") };
-    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N with robot 0", HelpName = "N", CustomParser = r => WholeNumber(r, "--level expects a level number") };
+    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N (0 to 17) with robot 0", HelpName = "N", CustomParser = r => WholeNumber(r, "--level expects a level number") };
     public readonly Option<string> Scene = new("--scene") { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
     public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
@@ -52,9 +53,9 @@ public sealed class CommandLine
             return null;
         }
         var level = parsed.GetValue(Level);
-        if (level is < 0)
+        if (level is < 0 || level > LevelOrder.Last)
         {
-            problem = $"--level expects a level number of 0 or more, found {level}";
+            problem = $"--level expects a level number from 0 to {LevelOrder.Last}, found {level}";
             return null;
         }
         var scene = parsed.GetValue(Scene) ?? GameApp.GamePlayScene;

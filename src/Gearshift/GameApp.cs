@@ -10,7 +10,7 @@ namespace Gearshift;
 /// </summary>
 public static class GameApp
 {
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = GameManager.SceneName;
     public const string PrefsFileName = "prefs.json";
 
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
@@ -51,7 +51,9 @@ public static class GameApp
         dump.Add("links", FoundationDump.WriteLinks);
         dump.Add("ads", FoundationDump.WriteAds);
         dump.Add("analytics", FoundationDump.WriteAnalytics);
-        dump.Add("player", PlayerDump.Write);
+        dump.Add("hud", Hud.HudDump.Write);
+        dump.Add("player", Gameplay.GameplayDump.WritePlayer);
+        dump.Add("level", Gameplay.GameplayDump.WriteLevel);
     }
 
     /// <summary>The first scene start opens the gameplay of <paramref name="level"/> with robot 0, as Select on the robot selection would.</summary>
@@ -72,6 +74,8 @@ public static class GameApp
         AdsUtility.ResetToProcessStart();
         CustomAnalytics.ResetToProcessStart();
         SoundManager.instance = null;
+        Gameplay.GamePlayManager.instance = null;
+        Hud.GpUiManager.instance = null;
         OutsideServices.Start(null);
     }
 }

@@ -31,8 +31,8 @@ internal static class WindowedRun
         }
     }
 
-    /// <summary>The game's city with its traffic, enemies and planes; its figures are printed as city_….</summary>
-    public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane);
+    /// <summary>The game's city with its traffic, enemies and planes under the game's HUD; its figures are printed as city_….</summary>
+    public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
 
     public static int Bench(RunSettings settings)
     {

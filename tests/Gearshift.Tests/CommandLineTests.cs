@@ -29,6 +29,34 @@ public class CommandLineTests
         Assert.Equal(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("18")]
+    [InlineData("2147483647")]
+    public void A_level_outside_the_game_is_a_usage_error_that_names_the_range_and_writes_nothing(string level)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "gearshift-tests", Guid.NewGuid().ToString("N"));
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = Program.Main(["--headless", "--level", level, "--data-dir", dataDir]); }
+        finally { Console.SetError(before); }
+
+        Assert.Equal(2, code);
+        Assert.Contains("--level expects a level number from 0 to 17", error.ToString());
+        Assert.False(Directory.Exists(dataDir));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(17)]
+    public void The_first_and_last_levels_are_accepted(int level)
+    {
+        var cli = new CommandLine();
+        Assert.Equal(level, cli.Read(cli.Root.Parse(new[] { "--level", level.ToString() }), out _)!.Level);
+    }
+
     [Fact]
     public void Unknown_options_are_parse_errors()
     {

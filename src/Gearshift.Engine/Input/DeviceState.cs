@@ -19,6 +19,8 @@ public sealed class DeviceState
     public Vector2 PointerPosition { get; set; }
     /// <summary>Wheel travel this frame.</summary>
     public float Scroll { get; set; }
+    /// <summary>Whether the game's window has the keyboard focus; it stays as last reported, and headless runs always have it.</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public void Press(Key key) => _keys[(int)key] = key != Key.None;
     public void Press(PointerButton button) => _pointer[(int)button] = true;
@@ -40,6 +42,7 @@ public sealed class DeviceState
         Array.Copy(_sticks, other._sticks, _sticks.Length);
         other.PointerPosition = PointerPosition;
         other.Scroll = Scroll;
+        other.WindowFocused = WindowFocused;
     }
 
     /// <summary>Lets go of everything but the pointer's position: devices report afresh each frame.</summary>

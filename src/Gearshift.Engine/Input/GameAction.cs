@@ -8,8 +8,10 @@ public enum GameAction
     Horizontal, Vertical, HorizontalTouch, VerticalTouch,
     Jump,
     Back,
+    // The gameplay HUD's controls.
+    Fire, Rocket, Fly, Weapon, PickUp, ChangeForm, Boost,
     // A dialog's buttons.
-    Confirm, Decline, Quit, PrivacyPolicy, Terms,
+    Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, WatchVideo,
     // The window's own keys.
     FullScreen, Screenshot,
 }

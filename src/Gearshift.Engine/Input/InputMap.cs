@@ -36,6 +36,15 @@ public static class InputMap
         OnDrag(VerticalTouch, Play, DragDown, -1), OnStick(VerticalTouch, Play, PadAxis.RightY, -1),
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
 
+        // The HUD's controls in play; fire and boost are held.
+        OnKey(Fire, Play, Key.F), OnPad(Fire, Play, PadButton.RightTrigger),
+        OnKey(Rocket, Play, Key.R), OnPad(Rocket, Play, PadButton.RightBumper),
+        OnKey(Fly, Play, Key.G), OnPad(Fly, Play, PadButton.Y),
+        OnKey(Weapon, Play, Key.Q), OnPad(Weapon, Play, PadButton.LeftBumper),
+        OnKey(PickUp, Play, Key.E), OnPad(PickUp, Play, PadButton.X),
+        OnKey(ChangeForm, Play, Key.C), OnPad(ChangeForm, Play, PadButton.DpadUp),
+        OnKey(Boost, Play, Key.LeftShift), OnPad(Boost, Play, PadButton.LeftTrigger),
+
         // Back in menus, pause in play.
         OnKey(Back, Always, Key.Escape), OnPad(Back, Always, PadButton.Back), OnPad(Back, Always, PadButton.Start),
 
@@ -45,6 +54,9 @@ public static class InputMap
         OnKey(Quit, Dialog, Key.Q), OnPad(Quit, Dialog, PadButton.Y),
         OnKey(PrivacyPolicy, Dialog, Key.P),
         OnKey(Terms, Dialog, Key.T),
+        OnKey(Restart, Dialog, Key.R), OnPad(Restart, Dialog, PadButton.X),
+        OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.LeftBumper),
+        OnKey(WatchVideo, Dialog, Key.V), OnPad(WatchVideo, Dialog, PadButton.RightBumper),
 
         OnKey(FullScreen, Window, Key.F11),
         OnKey(Screenshot, Window, Key.F12),

@@ -55,6 +55,9 @@ public sealed class InputState
     public Vector2 PointerDelta => _now.PointerPosition - _before.PointerPosition;
     public float ScrollDelta => _now.Scroll;
 
+    /// <summary>Whether the game's window has the keyboard focus; headless runs always have it.</summary>
+    public bool WindowFocused => _now.WindowFocused;
+
     /// <summary>Whether the pointer over this frame was already taken by a UI widget.</summary>
     public bool PointerOverUi { get; internal set; }
 
@@ -261,4 +264,5 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool BackPressed => State.BackPressed;
+    public static bool WindowFocused => State.WindowFocused;
 }

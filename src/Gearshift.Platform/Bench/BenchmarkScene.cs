@@ -6,11 +6,13 @@ namespace Gearshift.Platform.Bench;
 
 /// <summary>
 /// A scene for the window benchmark: its builder, the camera's path (frame index to position and the
-/// point it looks at) and the camera's far plane. The benchmark puts its 40-widget HUD and the flying
-/// camera into the scene; <see cref="Name"/> prefixes the figures ("city" prints city_frame_ms_median),
-/// and an empty name prints them bare.
+/// point it looks at), the camera's far plane and, if it brings one, its own HUD. The benchmark puts
+/// the flying camera into the scene and, for a scene without a HUD of its own, its 40-widget HUD;
+/// <see cref="Name"/> prefixes the figures ("city" prints city_frame_ms_median), and an empty name
+/// prints them bare.
 /// </summary>
-public sealed record BenchmarkScene(string Name, Action<Scene> Build, Func<int, (Vector3 Position, Vector3 Target)> CameraPath, float FarPlane = 700f)
+public sealed record BenchmarkScene(string Name, Action<Scene> Build, Func<int, (Vector3 Position, Vector3 Target)> CameraPath, float FarPlane = 700f,
+    Action<Scene>? Hud = null)
 {
     public string FigurePrefix => Name.Length == 0 ? "" : Name + "_";
 

@@ -8,8 +8,14 @@ using RlColor = Raylib_cs.Color;
 
 namespace Gearshift.Platform.Bench;
 
+/// <summary>A HUD drawn straight through raylib for frame <c>frame</c> of the benchmark's path.</summary>
+internal interface IRawHud
+{
+    void Draw(int frame);
+}
+
 /// <summary>The benchmark HUD drawn with raylib's own calls, laid out by hand from the same items.</summary>
-internal sealed class RawHud
+internal sealed class RawHud : IRawHud
 {
     private const float LabelSize = 26f;
     private readonly BenchHud _hud;

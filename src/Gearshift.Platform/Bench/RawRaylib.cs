@@ -31,7 +31,7 @@ internal sealed class RawRaylib : IDisposable
     private readonly TrailRenderer[] _trails;
     private readonly SceneEnvironment _env;
     private readonly Light? _sun;
-    private readonly RawHud? _hud;
+    private readonly IRawHud? _hud;
     private readonly (float distance, int index)[] _transparent;
     private int _frame;
 
@@ -39,15 +39,16 @@ internal sealed class RawRaylib : IDisposable
 
     /// <summary>
     /// Gathers what <paramref name="host"/>'s loaded scene draws, with <paramref name="hud"/>'s widgets on
-    /// top (none when null). Shares the window's uploads, as one program drawing both ways would.
+    /// top, or with <paramref name="ownHud"/> the scene's own widgets (none when neither). Shares the
+    /// window's uploads, as one program drawing both ways would.
     /// </summary>
-    public RawRaylib(EngineHost host, BenchmarkScene scene, BenchHud? hud, RaylibRenderer renderer)
+    public RawRaylib(EngineHost host, BenchmarkScene scene, BenchHud? hud, RaylibRenderer renderer, bool ownHud = false)
     {
         var built = host.Scene ?? throw new InvalidOperationException("no scene loaded to draw raw");
         _scene = scene;
         _gpu = renderer.Gpu;
         _effects = renderer.Effects;
-        _hud = hud == null ? null : new RawHud(hud, _gpu, renderer.Ui.Fonts);
+        _hud = hud != null ? new RawHud(hud, _gpu, renderer.Ui.Fonts) : ownHud ? new RawUi(host.Ui, _gpu, renderer.Ui.Fonts) : null;
         _sky = new SkyDrawer(_gpu);
         _statics = new StaticBatches(_gpu);
         _statics.Sync(host.Rendering);

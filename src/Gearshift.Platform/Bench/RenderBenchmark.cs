@@ -6,7 +6,7 @@ using Gearshift.Platform.Rendering;
 namespace Gearshift.Platform.Bench;
 
 /// <summary>
-/// The --bench run. Each scene, under a HUD of 40 widgets, is flown through on its fixed camera path for
+/// The --bench run. Each scene, under its own HUD or a stand-in of 40 widgets, is flown through on its fixed camera path for
 /// 600 frames by the engine with the real renderer, and the same geometry and widgets are drawn straight
 /// through raylib (the limit) along the same path, in one window with vsync off. Prints one
 /// "name: value" figure per line, a block per scene. The first scene by default is a test city of
@@ -34,13 +34,17 @@ public static class RenderBenchmark
         return 0;
     }
 
-    /// <summary>Registers <paramref name="scene"/> with the HUD (none when null) and the flying camera as the host's benchmark scene and loads it.</summary>
-    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud? hud)
+    /// <summary>
+    /// Registers <paramref name="scene"/> with the HUD (none when null), or with its own HUD when
+    /// <paramref name="ownHud"/>, and the flying camera as the host's benchmark scene and loads it.
+    /// </summary>
+    internal static void Load(EngineHost host, BenchmarkScene scene, BenchHud? hud, bool ownHud = false)
     {
         host.Scenes.Register(SceneName, s =>
         {
             scene.Build(s);
-            hud?.Populate(s);
+            if (ownHud) scene.Hud?.Invoke(s);
+            else hud?.Populate(s);
             var camera = new SceneObject("benchCamera");
             // Above any camera the scene brings: this one is drawn.
             camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = 1000 });
@@ -52,14 +56,15 @@ public static class RenderBenchmark
 
     private static Figures Measure(GameWindow window, BenchmarkScene scene)
     {
-        var hud = new BenchHud();
+        bool ownHud = scene.Hud != null;
+        var hud = ownHud ? null : new BenchHud();
         var services = window.CreateServices(new SystemClock());
         var figures = new Figures();
         using var host = new EngineHost(services);
-        Load(host, scene, hud);
+        Load(host, scene, hud, ownHud);
         // Both passes share the uploads; made before measuring, a first sighting costs nothing in the figures.
         window.Renderer.Preload(host.Scene!);
-        using var raw = new RawRaylib(host, scene, hud, window.Renderer);
+        using var raw = new RawRaylib(host, scene, hud, window.Renderer, ownHud);
         var drawer = window.Renderer.Scene;
         for (int i = 0; i < WarmUpFrames; i++)
         {

@@ -13,4 +13,5 @@ internal interface IRaylibDevices
     bool IsGamepadAvailable(int gamepad);
     bool IsGamepadButtonDown(int gamepad, GamepadButton button);
     float GamepadAxis(int gamepad, GamepadAxis axis);
+    bool IsWindowFocused { get; }
 }

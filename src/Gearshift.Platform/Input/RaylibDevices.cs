@@ -13,4 +13,5 @@ internal sealed class RaylibDevices : IRaylibDevices
     public bool IsGamepadAvailable(int gamepad) => Raylib.IsGamepadAvailable(gamepad);
     public bool IsGamepadButtonDown(int gamepad, GamepadButton button) => Raylib.IsGamepadButtonDown(gamepad, button);
     public float GamepadAxis(int gamepad, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(gamepad, axis);
+    public bool IsWindowFocused => Raylib.IsWindowFocused();
 }

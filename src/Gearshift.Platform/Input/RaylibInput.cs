@@ -42,6 +42,7 @@ internal sealed class RaylibInput : IInputSource
 
     public void Poll(DeviceState state)
     {
+        state.WindowFocused = _devices.IsWindowFocused;
         foreach (var (key, raylib) in Keys)
             if (_devices.IsKeyDown(raylib)) state.Press(key);
 

@@ -10,6 +10,8 @@ namespace Gearshift.Foundation;
 /// </summary>
 public sealed class GameManager : Component
 {
+    /// <summary>The one scene: menus and gameplay, loaded again for every level start and return.</summary>
+    public const string SceneName = "GamePlay";
     /// <summary>Scaled seconds into a robot level before its conversion button and controls appear.</summary>
     public const float RobotControlsDelay = 12f;
     public const int VehicleLevelCharacterChild = 1;

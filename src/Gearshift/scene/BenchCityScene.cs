@@ -4,7 +4,9 @@ using Gearshift.Outside.Character;
 using Gearshift.Outside.Effects;
 using Gearshift.Outside.Enemies;
 using Gearshift.Outside.Vehicles;
+using Gearshift.Foundation;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Hud;
 using Gearshift.Scene.Models;
 
 namespace Gearshift.Scene;
@@ -67,6 +69,26 @@ public static class BenchCityScene
         }
         for (int i = 0; i < Planes; i++) scene.Add(Plane(i));
     }
+
+    /// <summary>
+    /// The game's HUD over the bench city, in play in a robot level: vitals, timer, counter, pause and
+    /// the robot's controls, driven by <see cref="BenchHudDriver"/>.
+    /// </summary>
+    public static void BuildHud(Engine.Scene scene)
+    {
+        GameConstants.currentLevel = HudLevel;
+        var hud = HudContent.Build();
+        hud.Hud.isGamePaused = false;
+        hud.RobotControls.SetActive(true);
+        hud.RobocarConversionButtons.SetActive(true);
+        foreach (var control in hud.Hud.commonControls) control.SetActive(true);
+        hud.Root.AddComponent(new BenchHudDriver { hud = hud.Hud });
+        scene.Add(hud.Root);
+        hud.Root.SetActive(true);
+    }
+
+    /// <summary>A robot level, so the HUD shows the robot's stamina and controls.</summary>
+    public const int HudLevel = 1;
 
     /// <summary>Where the camera is and what it looks at on frame <paramref name="frame"/> of its loop.</summary>
     public static (Vector3 Position, Vector3 Target) CameraPose(int frame)

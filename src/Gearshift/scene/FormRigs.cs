@@ -1,6 +1,9 @@
 using System.Numerics;
+using Gearshift.Engine;
 using Gearshift.Outside.Character;
 using Gearshift.Outside.Vehicles;
+using Gearshift.Robot;
+using Gearshift.World;
 
 namespace Gearshift.Scene;
 
@@ -18,7 +21,18 @@ public static class FormRigs
         var robot = OutsideRigs.Robot(forms.myPlayer, forms.playerCam.Transform, forms.flyParticles);
         var car = OutsideRigs.GroundCar(forms.groundCar, CarBody);
         var jet = OutsideRigs.Jet(forms.jet);
-        forms.rccCamera.AddComponent(new ChaseCamera { target = forms.groundCar.Transform, offset = CharacterGroupBuilder.CarCameraOffset });
+        // Dragging on the touch pad swings the car's camera round the car; the rig lives with that camera.
+        var lookRig = new SceneObject("lookAroundRig", forms.rccCamera.Transform);
+        lookRig.AddComponent(new screenRotation());
+        forms.rccCamera.AddComponent(new ChaseCamera { target = forms.groundCar.Transform, offset = CharacterGroupBuilder.CarCameraOffset, orbit = lookRig.Transform });
+        forms.playerCam.AddComponent(new ShakeCamera { shakePosition = true, shakeRotation = true });
+        var extension = forms.myPlayer.GetComponent<HeroControllerExtension>()!;
+        extension.miniGun = forms.miniGun;
+        extension.miniGun2 = forms.miniGun2;
+        extension.rocketLauncher = forms.rocketLauncher;
+        forms.myPlayer.AddComponent(new PersonSwitchingHandler());
+        forms.miniGun.AddComponent(new MiniGun_FireScript_Handler());
+        forms.miniGun2.AddComponent(new MiniGun_FireScript_Handler());
         forms.jetcam.AddComponent(new ChaseCamera
         {
             target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = JetCameraLookAhead, levelHorizon = false, followSharpness = JetCameraSharpness,

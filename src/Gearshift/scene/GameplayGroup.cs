@@ -1,6 +1,12 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Gameplay;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Robot;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Hud;
+using Gearshift.Scene.Levels;
+using Gearshift.Shared;
 
 namespace Gearshift.Scene;
 
@@ -10,7 +16,7 @@ public static class GameplayGroup
     {
         CityAtmosphere.Apply(scene.Environment);
         var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
-        var levelHandler = scene.Add(new SceneObject("levelHandler").Inactive());
+        var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();
         mainCam.Transform.LocalPosition = new Vector3(0, 6, -12);
@@ -19,22 +25,66 @@ public static class GameplayGroup
 
         var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
 
-        var hud = HudPlaceholder.Build();
+        var hud = HudContent.Build();
         scene.Add(hud.Root);
 
         var gpManager = scene.Add(new SceneObject("gpManager").Inactive());
 
-        var character = scene.Add(PlayerForms().character);
-
-        return new GameplayObjects(environment, levelHandler, mainCam, npcManager, hud.Root, gpManager, character,
-            hud.RobotControls, hud.JetControls, hud.ConvertToJetButton);
-    }
-
-    /// <summary>The character group with every form driven.</summary>
-    private static CharacterGroup PlayerForms()
-    {
         var forms = CharacterGroupBuilder.Build();
         FormRigs.Drive(forms);
-        return forms;
+        forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
+        var hub = gpManager.AddComponent(Hub(forms, hud));
+        var levels = LevelRootBuilder.Build(levelRoot, hub);
+        hub.levelHandler = levels;
+        StartAtTheLevelStart(forms, levelRoot);
+        scene.Add(forms.character);
+
+        return new GameplayObjects(environment, levelRoot, mainCam, npcManager, hud.Root, gpManager, forms.character,
+            hud.RobotControls, hud.JetControls, hud.RobocarConversionButtons, hud);
+    }
+
+    /// <summary>The hub with everything it reaches, by its own field names.</summary>
+    private static GamePlayManager Hub(CharacterGroup forms, HudObjects hud) => new()
+    {
+        myPlayer = forms.myPlayer,
+        playerCam = forms.playerCam,
+        gpUiManager = hud.Hud,
+        map = hud.Map,
+        minimap = hud.Minimap,
+        healthBarFiller = hud.HealthBarFiller,
+        carButton = hud.CarButton, robotButton = hud.RobotButton,
+        flyingcarActiveButton = hud.FlyingcarActiveButton, flyingcarDeActiveButton = hud.FlyingcarDeActiveButton,
+        robocarConversionButtons = hud.RobocarConversionButtons, flyingConversionButtons = hud.FlyingConversionButtons,
+        robotBodyTexture = forms.robotBodyTexture, robotBodyEmission = forms.robotBodyEmission,
+        Car_bodyTexture = forms.Car_bodyTexture, Car_bodyEmission = forms.Car_bodyEmission,
+        Jet_bodyTexture = forms.Jet_bodyTexture, Jet_bodyEmission = forms.Jet_bodyEmission,
+        robotBody_mat = forms.robotBody_mat, carbody_mat = forms.carbody_mat, jetbody_mat = forms.jetbody_mat,
+        miniGunFireHandler = forms.miniGun.GetComponent<MiniGun_FireScript_Handler>(),
+        miniGunFireHandler2 = forms.miniGun2.GetComponent<MiniGun_FireScript_Handler>(),
+        Gun = forms.Gun, Gun1 = forms.Gun1,
+        robotDeathScene = forms.robotDeathScene, dustParticles = forms.dustParticles,
+        groundCar = forms.groundCar, groundcarParent = forms.groundcarParent, rccCamera = forms.rccCamera,
+        jet = forms.jet, jetParent = forms.jetParent, jetcam = forms.jetcam,
+        transferRobo = forms.transferRobo, convertedcar = forms.convertedcar,
+        boostParticles = forms.boostParticles, timeToTransform = forms.timeToTransform,
+    };
+
+    /// <summary>One of the sound manager's sources, which the scene built first.</summary>
+    private static AudioSource? SoundSource(Engine.Scene scene, string name)
+    {
+        foreach (var root in scene.Roots)
+            if (root.GetComponent<Foundation.SoundManager>() != null)
+                return root.Transform.Find(name)?.SceneObject.GetComponent<AudioSource>();
+        return null;
+    }
+
+    /// <summary>Each family's starting form stands at the level's start from the moment its set opens.</summary>
+    private static void StartAtTheLevelStart(CharacterGroup forms, SceneObject levelRoot)
+    {
+        var sets = forms.character.Transform;
+        sets.GetChild(CharacterGroupChildren.RobotLevelForms).SceneObject.AddComponent(
+            new LevelStartPlacement { levelRoot = levelRoot.Transform, form = forms.myPlayer });
+        sets.GetChild(CharacterGroupChildren.VehicleLevelForms).SceneObject.AddComponent(
+            new LevelStartPlacement { levelRoot = levelRoot.Transform, form = forms.groundCar, chaseCamera = forms.rccCamera.GetComponent<ChaseCamera>() });
     }
 }

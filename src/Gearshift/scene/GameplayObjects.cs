@@ -1,4 +1,5 @@
 using Gearshift.Engine;
+using Gearshift.Scene.Hud;
 
 namespace Gearshift.Scene;
 
@@ -13,4 +14,5 @@ public sealed record GameplayObjects(
     SceneObject Character,
     SceneObject RobotControls,
     SceneObject JetControls,
-    SceneObject ConvertToJetButton);
+    SceneObject ConvertToJetButton,
+    HudObjects Hud);

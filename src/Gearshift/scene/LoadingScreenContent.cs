@@ -1,5 +1,7 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
+using Gearshift.Hud;
+using Gearshift.Scene.Hud;
 using Gearshift.Scene.Textures;
 
 namespace Gearshift.Scene;
@@ -14,6 +16,11 @@ public static class LoadingScreenContent
     {
         var root = UiKit.Canvas("loadingScreen", CanvasOrder.Loading);
         var layer = UiKit.Cover("LoadingLayer", root.Transform, Palette.Backdrop, blocksClicks: false);
+        // The same art as the HUD's loading screens, so a reload reads as one loading screen that fades away.
+        var art = new SceneObject("art", layer.Transform) { Layer = Layers.UI };
+        art.AddComponent(new UiImage { Stretch = true, Size = System.Numerics.Vector2.Zero, Color = Color.Clear, RaycastTarget = false });
+        LoadingContent.Art(art);
+        layer.SceneObject.AddComponent(new FadeWithImage { source = layer, hideWhenClear = art });
         root.AddComponent(new LoadingHandler { LoadingLayer = layer, alphaDecreaseAmount = FadeStep });
         return root;
     }

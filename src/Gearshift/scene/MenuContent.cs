@@ -38,21 +38,6 @@ public static class MenuContent
         UiKit.TitledScreen("levelSelection", "Select a mission", "Level selection", CanvasOrder.Screens).Inactive();
 }
 
-/// <summary>The HUD's root with the control sets the routing switches 12 s into a robot level.</summary>
-public static class HudPlaceholder
-{
-    public sealed record Objects(SceneObject Root, SceneObject RobotControls, SceneObject JetControls, SceneObject ConvertToJetButton);
-
-    public static Objects Build()
-    {
-        var root = UiKit.Canvas("gpUiManager", CanvasOrder.Hud).Inactive();
-        var robotControls = new SceneObject("robotControls", root.Transform) { Layer = Layers.UI }.Inactive();
-        var jetControls = new SceneObject("jetControls", root.Transform) { Layer = Layers.UI }.Inactive();
-        var convert = new SceneObject("convertToJetButton", root.Transform) { Layer = Layers.UI }.Inactive();
-        return new Objects(root, robotControls, jetControls, convert);
-    }
-}
-
 /// <summary>The small badge that tells the player the game shows ads, once the ad service is ready.</summary>
 public static class AdIconContent
 {

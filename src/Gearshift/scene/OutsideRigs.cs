@@ -23,6 +23,8 @@ public static class OutsideRigs
     public const float CarStepOffset = 0.25f;
     /// <summary>Rounds a second from the player's jet gun; enemy planes keep the gun's own rate.</summary>
     public const float JetFireRate = 6f;
+    /// <summary>The robot's hit points: a soldier's shot takes one to two hundredths.</summary>
+    public const float RobotHealth = 1000f;
 
     /// <summary>The robot on foot: body, motor, extension with its fly particles, camera rig, animator, controller.</summary>
     public static ThirdPersonController Robot(SceneObject robot, Transform? camera, SceneObject[]? flyParticles = null)
@@ -32,7 +34,10 @@ public static class OutsideRigs
         var body = Body(robot, () => new CapsuleCollider { Radius = RobotRadius, Height = RobotHeight, Center = new Vector3(0, RobotHeight / 2, 0) });
         body.SceneObject.Layer = GameLayers.Player;
         robot.AddComponent(new CharacterMotor { Shape = body });
-        robot.AddComponent(new HeroControllerExtension { flyParticles = flyParticles ?? Array.Empty<SceneObject>() });
+        robot.AddComponent(new HeroControllerExtension
+        {
+            healthLeft = RobotHealth, totalHealth = RobotHealth, flyParticles = flyParticles ?? Array.Empty<SceneObject>(),
+        });
         robot.AddComponent(new CharacterCamera { cameraTransform = camera });
         if (robot.GetComponentInChildren<Animator>(includeInactive: true) == null) robot.AddComponent<Animator>();
         return robot.AddComponent<ThirdPersonController>();

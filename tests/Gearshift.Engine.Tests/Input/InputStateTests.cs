@@ -142,7 +142,7 @@ public class InputStateTests
         using var f = new UiFixture();
         Assert.Contains("Horizontal_Touch", Assert.Throws<ArgumentException>(() => f.Host.Input.GetAxis("Sideways")).Message);
         Assert.Throws<ArgumentException>(() => f.Host.Input.GetAxis(InputState.Jump));
-        Assert.Throws<ArgumentException>(() => f.Host.Input.HoldButton("Fly", 1));
+        Assert.Throws<ArgumentException>(() => f.Host.Input.HoldButton("Hover", 1));
     }
 
     private static void Frames(UiFixture f, double seconds)

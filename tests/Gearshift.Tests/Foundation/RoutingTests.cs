@@ -18,6 +18,9 @@ public sealed class RoutingTests
 
     private static string OpenScreen(GameHarness h) => Assert.Single(Screens, h.IsActive);
 
+    /// <summary>Switched on by the routing; the objective dialog, open from 10 s, hides the HUD's controls around it.</summary>
+    private static bool Shown(GameHarness h, string name) => h.Find(name).ActiveSelf;
+
     [Fact]
     public void A_fresh_process_opens_the_main_menu_only()
     {
@@ -79,7 +82,7 @@ public sealed class RoutingTests
         Assert.True(h.IsActive("character/vehicleLevelForms"));
         Assert.False(h.IsActive("character/robotLevelForms"));
         Assert.False(h.IsActive("npcManager"));
-        Assert.False(h.IsActive("convertToJetButton"));
+        Assert.False(h.IsActive("robocarConversionButtons"));
         Assert.True(h.IsActive("mainCam"));
     }
 
@@ -94,13 +97,13 @@ public sealed class RoutingTests
         h.Find("jetControls").SetActive(true);
 
         h.Seconds(11.9);
-        Assert.False(h.IsActive("convertToJetButton"));
-        Assert.True(h.IsActive("jetControls"));
+        Assert.False(Shown(h, "robocarConversionButtons"));
+        Assert.True(Shown(h, "jetControls"));
 
         h.Seconds(0.2);
-        Assert.True(h.IsActive("convertToJetButton"));
-        Assert.True(h.IsActive("robotControls"));
-        Assert.False(h.IsActive("jetControls"));
+        Assert.True(Shown(h, "robocarConversionButtons"));
+        Assert.True(Shown(h, "robotControls"));
+        Assert.False(Shown(h, "jetControls"));
     }
 
     [Fact]
@@ -110,9 +113,9 @@ public sealed class RoutingTests
         h.Frame();
         Time.timeScale = 0.5f;
         h.Seconds(20);
-        Assert.False(h.IsActive("convertToJetButton"));
+        Assert.False(Shown(h, "robocarConversionButtons"));
         h.Seconds(4.2);
-        Assert.True(h.IsActive("convertToJetButton"));
+        Assert.True(Shown(h, "robocarConversionButtons"));
     }
 
     [Theory]

@@ -25,6 +25,13 @@ public class InputReaderTests
         { "Right", KeyboardKey.Right, GameAction.Horizontal, 1 },
         { "Space", KeyboardKey.Space, GameAction.Jump, 1 },
         { "Escape", KeyboardKey.Escape, GameAction.Back, 1 },
+        { "F", KeyboardKey.F, GameAction.Fire, 1 },
+        { "R", KeyboardKey.R, GameAction.Rocket, 1 },
+        { "G", KeyboardKey.G, GameAction.Fly, 1 },
+        { "Q", KeyboardKey.Q, GameAction.Weapon, 1 },
+        { "E", KeyboardKey.E, GameAction.PickUp, 1 },
+        { "C", KeyboardKey.C, GameAction.ChangeForm, 1 },
+        { "LeftShift", KeyboardKey.LeftShift, GameAction.Boost, 1 },
         { "F11", KeyboardKey.F11, GameAction.FullScreen, 1 },
         { "F12", KeyboardKey.F12, GameAction.Screenshot, 1 },
     };
@@ -103,6 +110,20 @@ public class InputReaderTests
         Assert.Equal(2f, host.Input.ScrollDelta);
     }
 
+    [Fact]
+    public void The_reader_reports_whether_the_window_has_the_focus_and_it_holds_between_reports()
+    {
+        var devices = new RecordedDevices();
+        using var host = Host(new RaylibInput(devices));
+        host.Frame(1 / 60.0);
+        Assert.True(host.Input.WindowFocused);
+        devices.IsWindowFocused = false;
+        host.Frame(1 / 60.0);
+        Assert.False(host.Input.WindowFocused);
+        host.Frame(1 / 60.0);
+        Assert.False(host.Input.WindowFocused);
+    }
+
     private static EngineHost Host(IInputSource? source)
     {
         var host = new EngineHost(new PlatformServices { Input = source });
@@ -121,6 +142,7 @@ public class InputReaderTests
         public bool PadConnected;
         public Vector2 Mouse { get; set; }
         public float Wheel { get; set; }
+        public bool IsWindowFocused { get; set; } = true;
 
         public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
         public Vector2 MousePosition => Mouse;

@@ -24,6 +24,25 @@ public sealed class BenchCitySceneTests
     }
 
     [Fact]
+    public void The_bench_city_draws_the_games_hud_in_play_with_the_clock_draining_and_the_counter_changing()
+    {
+        using var city = new OutsideScene(scene =>
+        {
+            BenchCityScene.Build(scene);
+            BenchCityScene.BuildHud(scene);
+        });
+        var hud = city.Scene.FindFirst<Gearshift.Hud.GpUiManager>()!;
+        var counter = hud.criminalCount.Text;
+        city.Seconds(3);
+
+        Assert.True(hud.TimerRunning);
+        Assert.Equal(1f - 3 * hud.timeDecreaseAmount, hud.timerFiller.FillAmount, 0.002f);
+        Assert.NotEqual(counter, hud.criminalCount.Text);
+        Assert.True(hud.robotCanvas.ActiveInHierarchy);
+        Assert.All(hud.commonControls, c => Assert.True(c.ActiveInHierarchy, c.Name));
+    }
+
+    [Fact]
     public void The_bench_camera_loops_through_the_city_without_flying_into_anything_solid()
     {
         using var city = new OutsideScene(scene => scene.Add(CityBuilder.Build(CityLayout.Standard)));

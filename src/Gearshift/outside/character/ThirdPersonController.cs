@@ -12,7 +12,7 @@ namespace Gearshift.Outside.Character;
 /// through the robot's <see cref="CharacterMotor"/>, so it never passes through the ground or a wall.
 /// Switching the component off leaves the robot standing where it is, reading nothing.
 /// </summary>
-public sealed partial class ThirdPersonController : Component
+public sealed partial class ThirdPersonController : Component, IPersonCarrier
 {
     // ---- Tuning ----
     public float walkSpeed = 6f;

@@ -10,7 +10,7 @@ namespace Gearshift.Outside.Enemies;
 /// kills the enemy once: untagged, the kill announced, a wreck left in its place and the enemy
 /// switched off. A ragdoll enemy goes limp where it stands instead, and that death is not announced.
 /// </summary>
-public sealed class EnemyDamage : Component
+public sealed class EnemyDamage : Component, IDamageable
 {
     public delegate void EnemyDied();
 
@@ -27,6 +27,7 @@ public sealed class EnemyDamage : Component
     public Animator? animator;
 
     public bool IsDead => hitPoints <= 0;
+    public float HitPoints => hitPoints;
     public bool IsRagdoll => ragdollBodies.Length >= 2;
 
     protected override void Wake() => animator ??= GetComponentInChildren<Animator>(includeInactive: true);
@@ -49,6 +50,9 @@ public sealed class EnemyDamage : Component
         if (IsRagdoll) GoLimp(attackDirection, struckBody, bodyForce, explosion);
         else Die();
     }
+
+    public void TakePlayerHit(float damage, Transform attacker) =>
+        ApplyDamage(damage, Vector3.Zero, Vector3.Zero, attacker, fromPlayer: true, explosion: false, null, 0f);
 
     private void Die()
     {

@@ -10,7 +10,7 @@ namespace Gearshift.Outside.Enemies;
 /// that empties the hit points marks the level as lost to destruction, credits a kill when the player
 /// downed an enemy plane, and plays the plane's death.
 /// </summary>
-public sealed class PlaneDamage : Component
+public sealed class PlaneDamage : Component, IDamageable
 {
     public float hitPoints = 100f;
     /// <summary>The gameplay hub; reached through <see cref="IFlightHub"/>.</summary>
@@ -21,13 +21,19 @@ public sealed class PlaneDamage : Component
     private readonly List<FlightOnDead> _deathHooks = new();
 
     public bool IsDead { get; private set; }
+    public float HitPoints => hitPoints;
 
     /// <summary>The plane carries the player's flight controls: it is the jet.</summary>
     public bool IsPlayerPlane => GetComponentInChildren<PlayerFlightControls>(includeInactive: true) != null;
 
     public bool IsAiDriven => GetComponent<EnemyPlanePilot>() != null;
 
-    public void ApplyDamage(float damage, SceneObject? killer)
+    public void ApplyDamage(float damage, SceneObject? killer) => Hit(damage, killer, fromPlayer: false);
+
+    /// <summary>A hit from the robot's own weapons: downing an enemy plane this way credits the kill too.</summary>
+    public void TakePlayerHit(float damage, Transform attacker) => Hit(damage, attacker.SceneObject, fromPlayer: true);
+
+    private void Hit(float damage, SceneObject? killer, bool fromPlayer)
     {
         // A plane that already died ignores further hits too: at exactly 0 it would otherwise die, and count, twice.
         if (hitPoints < 0 || IsDead || !float.IsFinite(damage)) return;
@@ -38,7 +44,7 @@ public sealed class PlaneDamage : Component
 
         IsDead = true;
         GameConstants.reasonOfFailure = 1;
-        if (IsAiDriven && NamesFirst(killer, Tag)) hub?.EnemyDied();
+        if (IsAiDriven && (fromPlayer || NamesFirst(killer, Tag))) hub?.EnemyDied();
         Die(killer);
     }
 

@@ -17,6 +17,8 @@ public sealed class ChaseCamera : Component
     public float followSharpness = 6f;
     /// <summary>Keep the horizon level, as a car's camera does; a jet's camera may bank with the plane.</summary>
     public bool levelHorizon = true;
+    /// <summary>A rig the player turns to look round the vehicle; its yaw swings the camera about the target.</summary>
+    public Transform? orbit;
 
     protected override void OnEnable() => Snap();
 
@@ -41,6 +43,7 @@ public sealed class ChaseCamera : Component
     private (Vector3 position, Vector3 look) Wanted()
     {
         var forward = target!.Forward;
+        if (orbit != null) forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, orbit.EulerAngles.Y * MathUtil.Deg2Rad));
         if (levelHorizon)
         {
             forward.Y = 0;

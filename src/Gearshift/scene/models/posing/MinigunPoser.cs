@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Shared;
 
 namespace Gearshift.Scene.Models.Posing;
 
@@ -9,8 +10,8 @@ namespace Gearshift.Scene.Models.Posing;
 /// </summary>
 public sealed class MinigunPoser : Component
 {
-    public const string OpenClip = "gun_open";
-    public const string CloseClip = "gun_close";
+    public const string OpenClip = GunClips.Open;
+    public const string CloseClip = GunClips.Close;
 
     // ---- Tuning ----
     public float ClipSeconds = 1f;

@@ -1,0 +1,19 @@
+using System.Numerics;
+using static Gearshift.Scene.Levels.LevelDefaults;
+
+namespace Gearshift.Scene.Levels;
+
+/// <summary>A tower on fire next to the fire station: the trapped woman waits on its roof.</summary>
+internal static class Level10
+{
+    private static readonly Vector3 Roof = Rooftop(3, 1);
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = "rooftopFire",
+        Rescue = true,
+        Objective = "A tower is on fire. Fly up to the roof, lift the trapped woman out and carry her down to safety.",
+        Start = Looking(OnRoadNorthSouth(4, -100f, lane: -3.5f), Roof with { Y = 0f }),
+        PickUp = Looking(Roof + new Vector3(1.5f, 0f, 0f), Roof),
+    };
+}

@@ -1,0 +1,16 @@
+using Gearshift.Engine;
+
+namespace Gearshift.Scene.Levels;
+
+/// <summary>
+/// A level's enemies and planes, built the first time the level's object is shown, so the seventeen
+/// levels not being played cost nothing at a scene load.
+/// </summary>
+public sealed class LevelActors : Component
+{
+    public LevelPlan plan = null!;
+    /// <summary>The gameplay hub, which plane kills are reported to.</summary>
+    public Component? gamePlayManager;
+
+    protected override void Wake() => LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gearshift.Engine;
+using Gearshift.Levels;
+using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Models;
+
+namespace Gearshift.Scene.Levels;
+
+/// <summary>
+/// Fills the level root: one inactive child per entry of <see cref="LevelOrder"/>, each carrying its
+/// <see cref="LevelModel"/> with start and pick-up markers, and its actors, built when it is first shown.
+/// </summary>
+public static class LevelRootBuilder
+{
+    public const string StartMarker = "startPosition";
+    public const string PickUpMarker = "pickingPosition";
+
+    public static string ChildName(int level) => $"level{level:00}";
+
+    public static LevelHandler Build(SceneObject root, Component? gamePlayManager)
+    {
+        for (int i = 0; i < LevelOrder.Count; i++)
+            Level(root, i, LevelOrder.Levels[i], gamePlayManager);
+        return root.AddComponent(new LevelHandler());
+    }
+
+    private static void Level(SceneObject root, int index, LevelPlan plan, Component? gamePlayManager)
+    {
+        var level = new SceneObject(ChildName(index), root.Transform);
+        level.SetActive(false);
+        level.AddComponent(new LevelModel
+        {
+            isShootingLevel = plan.Shooting,
+            isRescueLevel = plan.Rescue,
+            isDualLevel = plan.Dual,
+            objectiveText = plan.Objective,
+            criminalCount = plan.KillTarget,
+            startPosition = Marker(level, StartMarker, plan.Start),
+            pickingPosition = plan.PickUp is { } pickUp ? Marker(level, PickUpMarker, pickUp) : null,
+        });
+        level.AddComponent(new LevelActors { plan = plan, gamePlayManager = gamePlayManager });
+    }
+
+    private static Transform Marker(SceneObject level, string name, Pose pose)
+    {
+        var marker = new SceneObject(name, level.Transform);
+        marker.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(0, pose.Yaw, 0));
+        return marker.Transform;
+    }
+
+    /// <summary>Puts the plan's enemies and planes under the level's object.</summary>
+    public static void AddActors(SceneObject level, LevelPlan plan, Component? gamePlayManager)
+    {
+        var start = plan.Start.Position;
+        for (int i = 0; i < plan.Enemies.Count; i++)
+        {
+            var placement = plan.Enemies[i];
+            var enemy = Enemy(placement.Kind, i);
+            float yaw = placement.Yaw ?? LevelDefaults.YawTowards(placement.At, start);
+            enemy.Transform.SetPositionAndRotation(placement.At, MathUtil.Euler(0, yaw, 0));
+            enemy.SetParent(level);
+        }
+        for (int i = 0; i < plan.Planes.Count; i++)
+        {
+            var p = plan.Planes[i];
+            var plane = EnemyPlaneModel.Build($"enemyPlane_{i}");
+            // On its circle, flying along it.
+            plane.Transform.SetPositionAndRotation(p.Anchor + new Vector3(0, 0, -p.Radius), MathUtil.Euler(0, p.Clockwise ? -90f : 90f, 0));
+            var pilot = OutsideRigs.EnemyPlane(plane, p.Pattern, p.Anchor, p.Radius, gamePlayManager);
+            pilot.clockwise = p.Clockwise;
+            plane.GetComponent<PlaneDamage>()!.hitPoints = LevelDefaults.PlaneHitPoints;
+            plane.SetParent(level);
+        }
+    }
+
+    private static SceneObject Enemy(EnemyKind kind, int index)
+    {
+        if (kind == EnemyKind.Robot)
+        {
+            var robot = EnemyRobotModel.Build($"enemyRobot_{index}");
+            EnemyKit.Equip(robot, LevelDefaults.Robot);
+            return robot;
+        }
+        var soldier = EnemySoldierModel.Build(index, $"enemySoldier_{index}");
+        EnemyKit.Equip(soldier, LevelDefaults.Soldier, EnemySoldierModel.DeadReplacement(index));
+        return soldier;
+    }
+}
