@@ -69,6 +69,16 @@ public sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>Waits for the objective dialog, reads its objective and presses its OK; null when it never came.</summary>
+    public string? AcceptObjective(double timeout = 20)
+    {
+        if (!WaitFor(s => s.Button(DialogButtons.ObjectiveOk) != null, timeout)) return null;
+        var objective = Sight.Texts.FirstOrDefault(t => t.Key.EndsWith("/objectiveText", StringComparison.Ordinal)).Value;
+        Hands.Press(Sight.Button(DialogButtons.ObjectiveOk)!.Value);
+        Sight = Eyes.Look();
+        return objective ?? "";
+    }
+
     /// <summary>Presses the first interruption on screen, if any; true when it pressed one.</summary>
     private bool AnswerInterruptions()
     {

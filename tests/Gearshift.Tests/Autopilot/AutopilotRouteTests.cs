@@ -16,7 +16,7 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
     {
         using var h = new GameHarness(level: 1);
         var pilot = new Autopilot(h);
-        pilot.AnswerWhenShown.Add("No");
+        pilot.AnswerWhenShown.AddRange(DialogButtons.LevelStart);
         var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
         Assert.True(pilot.WaitFor(s => s.Player != null, 10), "no player form came out");
         var start = pilot.Sight.Player!.Ground;
@@ -39,7 +39,7 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
     {
         using var h = new GameHarness(level: 0);
         var pilot = new Autopilot(h);
-        pilot.AnswerWhenShown.Add("No");
+        pilot.AnswerWhenShown.AddRange(DialogButtons.LevelStart);
         var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
         Assert.True(pilot.WaitFor(s => s.Player?.Form == PlayerForm.GroundCar, 10), "the ground car did not come out");
 
@@ -59,7 +59,7 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
     {
         using var h = new GameHarness(level: 1);
         var pilot = new Autopilot(h);
-        pilot.AnswerWhenShown.Add("No");
+        pilot.AnswerWhenShown.AddRange(DialogButtons.LevelStart);
         var landmarks = CityLayout.Standard.Landmarks;
         var marker = h.Scene.Add(new Engine.SceneObject("testMarker"));
         marker.Transform.Position = landmarks[Landmark.Hospital].Entrance;

@@ -3,19 +3,22 @@ using System.Text.Json;
 
 namespace Gearshift.Tests.Autopilot;
 
-/// <summary>
-/// The dump's "player" section, whichever shape the game gives it: a list of the active forms
-/// (path, position, yaw), or the one form of the live level (form, position).
-/// </summary>
-internal readonly record struct DumpedPlayer(Vector3 Position, float? Yaw)
+/// <summary>The dump's "player" section: the live level's form by name and where it is.</summary>
+internal readonly record struct DumpedPlayer(string Form, Vector3 Position)
 {
     public static DumpedPlayer From(string dump)
     {
         using var json = JsonDocument.Parse(dump);
         var player = json.RootElement.GetProperty("player");
-        if (player.ValueKind == JsonValueKind.Array) player = player[0];
         var p = player.GetProperty("position");
-        float? yaw = player.TryGetProperty("yaw", out var y) ? y.GetSingle() : null;
-        return new DumpedPlayer(new Vector3(p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle()), yaw);
+        return new DumpedPlayer(player.GetProperty("form").GetString()!, new Vector3(p[0].GetSingle(), p[1].GetSingle(), p[2].GetSingle()));
     }
+
+    /// <summary>The dump's name for a form the autopilot sees.</summary>
+    public static string NameOf(PlayerForm form) => form switch
+    {
+        PlayerForm.GroundCar => "car",
+        PlayerForm.Jet => "jet",
+        _ => "robot",
+    };
 }

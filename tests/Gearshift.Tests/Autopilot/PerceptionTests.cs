@@ -28,7 +28,7 @@ public sealed class PerceptionTests
         var dumped = DumpedPlayer.From(json);
         Assert.Equal(dumped.Position.X, sight.Player!.Position.X, 0.01f);
         Assert.Equal(dumped.Position.Z, sight.Player.Position.Z, 0.01f);
-        if (dumped.Yaw is { } yaw) Assert.Equal(yaw, sight.Player.Yaw, 0.05f);
+        Assert.Equal(dumped.Form, DumpedPlayer.NameOf(sight.Player.Form));
         using var dump = JsonDocument.Parse(json);
         var root = dump.RootElement;
         Assert.True(sight.Player.Yaw > 20, $"the robot turned only to {sight.Player.Yaw}");
