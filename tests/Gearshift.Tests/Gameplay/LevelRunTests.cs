@@ -30,7 +30,7 @@ public sealed class LevelRunTests
         var robot = Hub(h).myPlayer.Transform;
         var gang = Enemies(h).Aggregate(Vector3.Zero, (sum, e) => sum + e.Transform.Position) / Enemies(h).Count;
         float before = Vector3.Distance(robot.Position, gang);
-        h.Axis(InputState.Vertical, 1f, 4);
+        h.Key(Key.W, 4);
         h.Seconds(4);
         Assert.True(Vector3.Distance(robot.Position, gang) < before - 15f, "the robot did not walk towards the gang");
 

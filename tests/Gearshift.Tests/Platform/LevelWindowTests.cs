@@ -51,7 +51,7 @@ public class LevelWindowTests
             harness.Click("OkButtonClicked");
             Until(12.4);
             Assert.True(harness.IsActive("robotControls"));
-            harness.Axis(InputState.Vertical, 1f, 5);
+            harness.Key(Key.W, 5);
             Until(17.5);
 
             void Kill()
