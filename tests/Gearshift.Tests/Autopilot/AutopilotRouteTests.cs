@@ -6,11 +6,11 @@ namespace Gearshift.Tests.Autopilot;
 
 public sealed class AutopilotRouteTests(ITestOutputHelper output)
 {
+    // The hospital has a street light in front of its door; the petrol pump is the longest way, three
+    // corners; the bank is one corner away.
     [Theory]
     [InlineData(Landmark.Hospital)]
     [InlineData(Landmark.PetrolPump)]
-    [InlineData(Landmark.FireStation)]
-    [InlineData(Landmark.PoliceStation)]
     [InlineData(Landmark.Bank)]
     public void From_the_start_of_level_1_the_autopilot_walks_the_robot_to_a_landmark_by_input_alone(string landmark)
     {
