@@ -6,8 +6,8 @@ namespace Gearshift.Tests.Autopilot;
 
 public sealed class AutopilotRouteTests(ITestOutputHelper output)
 {
-    // The hospital has a street light in front of its door; the petrol pump is the longest way, three
-    // corners; the bank is one corner away.
+    // The hospital has a street light in front of its door; the petrol pump is the longest way and the
+    // bank the shortest.
     [Theory]
     [InlineData(Landmark.Hospital)]
     [InlineData(Landmark.PetrolPump)]
