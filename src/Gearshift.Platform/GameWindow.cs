@@ -40,7 +40,7 @@ public sealed class GameWindow : IGameWindow, IDisposable
     public static GameWindow Open(WindowOptions options) => Open(options, benchmark: false);
 
     /// <summary>A benchmark window draws as fast as it can: no vsync, no frame cap.</summary>
-    internal static GameWindow Open(WindowOptions options, bool benchmark)
+    public static GameWindow Open(WindowOptions options, bool benchmark)
     {
         if (_open != null) throw new InvalidOperationException("a game window is already open");
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

@@ -35,6 +35,7 @@ public static class GameApp
     {
         (GamePlayScene, Scene.GamePlayScene.Build),
         (Scene.SandboxScene.Name, scene => Scene.SandboxScene.Build(scene, Scene.SandboxRigs.Hooks)),
+        (Scene.World.StreetsScene.Name, Scene.World.StreetsScene.Build),
     };
 
     public static IEnumerable<string> SceneNames => Scenes.Select(s => s.Name);

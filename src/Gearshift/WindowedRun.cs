@@ -38,7 +38,9 @@ internal static class WindowedRun
     {
         try
         {
-            return RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            MenuSwitchBench.Run(Console.Out);
+            return code;
         }
         catch (DisplayUnavailableException e)
         {

@@ -73,6 +73,8 @@ public sealed class PlatformServicesBuilder
     public ManualClock Clock { get; set; } = new(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
     public FixedScreen Screen { get; set; } = new(1280, 720, 96);
     public RecordingUrlOpener Urls { get; set; } = new();
+    /// <summary>Devices a test plays, such as a gamepad; none by default.</summary>
+    public IInputSource? Input { get; set; }
 
-    public PlatformServices Build() => new() { Clock = Clock, Screen = Screen, Urls = Urls };
+    public PlatformServices Build() => new() { Clock = Clock, Screen = Screen, Urls = Urls, Input = Input };
 }

@@ -12,6 +12,8 @@ public enum GameAction
     Fire, Rocket, Fly, Weapon, PickUp, ChangeForm, Boost,
     // A dialog's buttons.
     Confirm, Decline, Quit, PrivacyPolicy, Terms, Restart, Home, WatchVideo,
+    // The menus' focus: move it, step on to the next control, press it, go back.
+    MenuUp, MenuDown, MenuLeft, MenuRight, MenuNext, MenuSelect, MenuBack,
     // The window's own keys.
     FullScreen, Screenshot,
 }
@@ -23,6 +25,8 @@ public enum InputContext
     Play,
     /// <summary>Acts only through an active on-screen button carrying the action.</summary>
     Dialog,
+    /// <summary>Read by a menu screen's focus, which moves between its controls and presses the one it is on.</summary>
+    Menu,
     /// <summary>Read by the window once the frame is drawn.</summary>
     Window,
     /// <summary>In every context: the back key.</summary>

@@ -58,6 +58,15 @@ public static class InputMap
         OnKey(Home, Dialog, Key.H), OnPad(Home, Dialog, PadButton.LeftBumper),
         OnKey(WatchVideo, Dialog, Key.V), OnPad(WatchVideo, Dialog, PadButton.RightBumper),
 
+        // Menus: the arrows or the d-pad move the focus, Tab steps on, Enter, Space or A press, B goes back.
+        OnKey(MenuUp, Menu, Key.Up), OnPad(MenuUp, Menu, PadButton.DpadUp),
+        OnKey(MenuDown, Menu, Key.Down), OnPad(MenuDown, Menu, PadButton.DpadDown),
+        OnKey(MenuLeft, Menu, Key.Left), OnPad(MenuLeft, Menu, PadButton.DpadLeft),
+        OnKey(MenuRight, Menu, Key.Right), OnPad(MenuRight, Menu, PadButton.DpadRight),
+        OnKey(MenuNext, Menu, Key.Tab),
+        OnKey(MenuSelect, Menu, Key.Enter), OnKey(MenuSelect, Menu, Key.Space), OnPad(MenuSelect, Menu, PadButton.A),
+        OnPad(MenuBack, Menu, PadButton.B),
+
         OnKey(FullScreen, Window, Key.F11),
         OnKey(Screenshot, Window, Key.F12),
     };

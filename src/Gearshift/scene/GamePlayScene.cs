@@ -14,8 +14,7 @@ public static class GamePlayScene
     {
         scene.Add(SoundContent.Build());
 
-        var mainMenu = scene.Add(MenuContent.MainMenu());
-        var levelSelection = scene.Add(MenuContent.LevelSelection());
+        var menus = MenuContent.Build(scene);
         var gameplay = GameplayGroup.Build(scene);
         var adIcon = AdIconContent.Build();
         scene.Add(adIcon.Root);
@@ -23,8 +22,8 @@ public static class GamePlayScene
         var manager = new SceneObject("gameManager");
         manager.AddComponent(new GameManager
         {
-            mainMenu = mainMenu,
-            ssDetails = { levelSelection },
+            mainMenu = menus.MainMenu,
+            ssDetails = { menus.LevelSelection },
             levelHandler = gameplay.LevelHandler,
             gpManager = gameplay.GpManager,
             gpUiManager = gameplay.GpUiManager,

@@ -16,6 +16,7 @@ public static class GameplayGroup
     {
         CityAtmosphere.Apply(scene.Environment);
         var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
+        World.TrafficContent.AddTo(environment);
         var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();

@@ -1,55 +1,55 @@
-using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Foundation;
 using Gearshift.Menus;
-using Gearshift.Scene.Textures;
+using Gearshift.Scene.Menus;
 
 namespace Gearshift.Scene;
 
-/// <summary>Sort orders of the scene's canvases, lowest drawn first.</summary>
-public static class CanvasOrder
-{
-    public const int Screens = 0;
-    public const int Hud = 10;
-    public const int AdIcon = 50;
-    public const int Consent = 100;
-    public const int Loading = 200;
-    public const int SaveWarning = 300;
-    public const int Outside = 1000;
-}
-
-/// <summary>The menu screens the routing opens; their own controls come with the menus.</summary>
+/// <summary>
+/// Every menu of the scene, wired together: the main menu with its screens and dialogs, the level
+/// selection and the robot selection with its stand, the daily reward's timer and the focus ring
+/// that the menus' keyboard and gamepad play share.
+/// </summary>
 public static class MenuContent
 {
-    /// <summary>The main menu over a slow fly-by of the city (its own copy, <c>dummyEnvironment</c>, built when the menu first shows).</summary>
-    public static SceneObject MainMenu()
+    public sealed record Objects(SceneObject MainMenu, SceneObject LevelSelection);
+
+    public static Objects Build(Engine.Scene scene)
     {
-        var menu = UiKit.Canvas("mainMenu", CanvasOrder.Screens);
-        UiKit.Cover("shade", menu.Transform, Palette.Backdrop.WithAlpha(0.35f), blocksClicks: false);
-        UiKit.Label("title", menu.Transform, "Gearshift City", 96, UiKit.TopCenter, new Vector2(0, 220), new Vector2(1400, 120), bold: true);
-        UiKit.Label("subtitle", menu.Transform, "Main menu", 40, UiKit.TopCenter, new Vector2(0, 360), new Vector2(1400, 60), Palette.MutedText);
+        var daily = new SceneObject("dailyRewardManager");
+        var dailyReward = daily.AddComponent<DailyRewardManager>();
+        scene.Add(daily);
 
-        menu.AddComponent<MenuShowcase>();
-        menu.AddComponent<MainMenuHandler>();
-        return menu.Inactive();
-    }
+        var focusCanvas = UiKit.Canvas("menuFocus", CanvasOrder.MenuFocus);
+        var ring = UiKit.Panel("focusRing", focusCanvas.Transform, UiKit.TopLeft, default, default, Palette.Accent);
+        ring.Sprite = MenuArt.Ring;
+        ring.RaycastTarget = false;
+        ring.SceneObject.Inactive();
 
-    public static SceneObject LevelSelection() =>
-        UiKit.TitledScreen("levelSelection", "Select a mission", "Level selection", CanvasOrder.Screens).Inactive();
-}
+        var (settings, _) = MenuDialogsContent.Settings();
+        var (about, _) = MenuDialogsContent.About();
+        var (ratePrompt, _) = MenuDialogsContent.RatePrompt();
+        var (fiveStar, _) = MenuDialogsContent.FiveStar();
+        var (welcome, _) = MenuDialogsContent.WelcomeBonus();
+        var (dailyAward, _) = MenuDialogsContent.DailyAward();
 
-/// <summary>The small badge that tells the player the game shows ads, once the ad service is ready.</summary>
-public static class AdIconContent
-{
-    public sealed record Objects(SceneObject Root, SceneObject Icon);
+        var stand = RobotStandContent.Build();
+        var robotSelection = RobotSelectionContent.Build(ring, stand);
+        var levelSelection = LevelSelectionContent.Build(ring, robotSelection.Root);
+        robotSelection.Handler.levelSelection = levelSelection.Root;
 
-    public static Objects Build()
-    {
-        var root = UiKit.Canvas("adIcon", CanvasOrder.AdIcon);
-        var icon = UiKit.Panel("icon_ad", root.Transform, UiKit.TopRight, new(-24, 24), new(84, 48), Palette.Accent);
-        icon.RaycastTarget = false;
-        UiKit.Label("label", icon.Transform, "AD", 30, UiKit.Center, default, new(84, 48), bold: true);
-        icon.SceneObject.Inactive();
-        return new Objects(root, icon.SceneObject);
+        var mainMenu = MainMenuContent.Build(ring, fiveStar, dailyReward);
+        var handler = mainMenu.Handler;
+        handler.aboutUsDialogue = about;
+        handler.settingsDialogue = settings;
+        handler.rateUsDialogue = ratePrompt;
+        handler.levelSelection = levelSelection.Root;
+        handler.dailyAwardDialogue = dailyAward;
+        handler.otherDialogues.AddRange(new[] { welcome, fiveStar });
+        mainMenu.Live.welcome_bonus = welcome;
+
+        foreach (var root in new[] { mainMenu.Root, levelSelection.Root, robotSelection.Root, stand.Root, settings, about, ratePrompt, fiveStar, welcome, dailyAward })
+            scene.Add(root);
+        scene.Add(focusCanvas);
+        return new Objects(mainMenu.Root, levelSelection.Root);
     }
 }

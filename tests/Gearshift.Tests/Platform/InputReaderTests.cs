@@ -32,6 +32,8 @@ public class InputReaderTests
         { "E", KeyboardKey.E, GameAction.PickUp, 1 },
         { "C", KeyboardKey.C, GameAction.ChangeForm, 1 },
         { "LeftShift", KeyboardKey.LeftShift, GameAction.Boost, 1 },
+        { "Tab", KeyboardKey.Tab, GameAction.MenuNext, 1 },
+        { "Enter", KeyboardKey.Enter, GameAction.MenuSelect, 1 },
         { "F11", KeyboardKey.F11, GameAction.FullScreen, 1 },
         { "F12", KeyboardKey.F12, GameAction.Screenshot, 1 },
     };

@@ -34,6 +34,26 @@ public sealed class ConversionModelTests
     }
 
     [Theory]
+    [MemberData(nameof(Models))]
+    public void Shown_with_its_reverse_bool_already_set_it_is_in_the_other_shape_from_its_first_drawn_frame(string root, string reverse)
+    {
+        using var scene = new LiveScene();
+        var model = Build(root);
+        var child = model.Transform.GetChild(0).SceneObject;
+        child.GetComponent<Animator>()!.SetBool(reverse, true);
+        scene.Add(model);
+        var rig = child.GetComponent<FoldRig>()!;
+
+        // Switched on from a routine or a button: the model's fold step runs from the next frame only.
+        model.SetActive(true);
+        Assert.Equal(1f, rig.Progress);
+        for (int i = 0; i < rig.Parts.Count; i++)
+            Assert.True(Vector3.Distance(rig.Parts[i].To.Position, rig.Parts[i].Part.LocalPosition) < 1e-3f, $"{rig.Parts[i].Part.SceneObject.Name} is not in the end shape");
+        scene.Seconds(Seconds / 2);
+        Assert.InRange(rig.Progress, 0.4f, 0.6f);
+    }
+
+    [Theory]
     [MemberData(nameof(Roots))]
     public void Forward_folds_every_part_from_its_rest_into_the_other_shape_over_the_conversion_time(string root)
     {

@@ -30,22 +30,31 @@ public sealed class ConversionPlayer : Component
         _rig?.Apply(0);
     }
 
-    protected override void OnEnable() => _fresh = true;
+    /// <summary>Takes the start shape at once when a bool is already set, so the frame drawn before the first fold step does not show the other one.</summary>
+    protected override void OnEnable()
+    {
+        _fresh = true;
+        if (_animator == null || _rig == null) return;
+        TakeStartShape(_animator.GetBool(ForwardBool), _animator.GetBool(ReverseBool));
+        _rig.Apply(_progress);
+    }
 
     protected override void LateUpdate()
     {
         if (_animator == null || _rig == null) return;
         bool forward = _animator.GetBool(ForwardBool);
         bool reverse = _animator.GetBool(ReverseBool);
-        if (_fresh)
-        {
-            if (forward) _progress = 0;
-            else if (reverse) _progress = 1;
-            _fresh = false;
-        }
+        TakeStartShape(forward, reverse);
         float step = Time.deltaTime / MathF.Max(Seconds, 1e-3f);
         if (forward) _progress = MathF.Min(1f, _progress + step);
         else if (reverse) _progress = MathF.Max(0f, _progress - step);
         _rig.Apply(_progress);
+    }
+
+    private void TakeStartShape(bool forward, bool reverse)
+    {
+        if (!_fresh || !(forward || reverse)) return;
+        _progress = forward ? 0 : 1;
+        _fresh = false;
     }
 }

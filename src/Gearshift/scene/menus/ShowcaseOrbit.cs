@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 
-namespace Gearshift.Scene;
+namespace Gearshift.Scene.Menus;
 
 /// <summary>The main menu's camera: a slow circle over the rooftops, always looking at the city's heart.</summary>
 public sealed class ShowcaseOrbit : Component
