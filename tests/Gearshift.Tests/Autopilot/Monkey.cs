@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Gearshift.Engine;
-using Gearshift.Foundation;
 using Gearshift.Scene;
 
 namespace Gearshift.Tests.Autopilot;
@@ -16,7 +14,7 @@ namespace Gearshift.Tests.Autopilot;
 /// from memory. A fault in the game's code escapes as itself; every failure names the seed and the
 /// last actions.
 /// </summary>
-public sealed class Monkey : IDisposable
+public sealed partial class Monkey : IDisposable
 {
     // ---- Tuning: how often each kind of action comes up, by weight ----
     public double PressWeight = 40, KeyWeight = 22, AxisWeight = 12, TapWeight = 9, DragWeight = 8, IdleWeight = 5;
@@ -103,97 +101,6 @@ public sealed class Monkey : IDisposable
             _save.WritesChecked, _leakChecks, _actions, _leaks.Screens, _buttonsPressed);
     }
 
-    // ---- Actions ----
-
-    private void Act()
-    {
-        _eyes ??= new Perception(Game);
-        var sight = _eyes.Look();
-        var buttons = sight.Buttons;
-        double roll = _random.NextDouble() * (PressWeight + KeyWeight + AxisWeight + TapWeight + DragWeight + IdleWeight + RelaunchWeight);
-        if ((roll -= PressWeight) < 0 && buttons.Count > 0) PressAButton(buttons[_random.Next(buttons.Count)]);
-        else if (roll < 0 || (roll -= KeyWeight) < 0) PressAKey();
-        else if ((roll -= AxisWeight) < 0) HoldAnAxis();
-        else if ((roll -= TapWeight) < 0) TapTheScreen();
-        else if ((roll -= DragWeight) < 0) DragOnTheScreen();
-        else if ((roll -= IdleWeight) < 0) Idle();
-        else Relaunch(_random.NextDouble() < LevelLaunchShare ? _random.Next(HighestLevel + 1) : null, "quit and start again");
-    }
-
-    private void PressAButton(ButtonView button)
-    {
-        _buttonsPressed.Add(button.Path);
-        if (_random.NextDouble() < 0.75)
-        {
-            Did("press", button.Path);
-            Game.ClickAt(button.Centre);
-            return;
-        }
-        double hold = Between(0.1, LongestHold);
-        Did("hold", $"{button.Path} {hold:0.00} s");
-        Game.Drag(button.Centre, button.Centre, hold);
-    }
-
-    private void PressAKey()
-    {
-        // Half the time a key the game binds, so the mapped ones come up often enough to matter.
-        var keys = _random.NextDouble() < 0.5 ? MappedKeys : AllKeys;
-        var key = keys[_random.Next(keys.Length)];
-        double hold = _random.NextDouble() < 0.5 ? 0 : Between(0.05, LongestHold);
-        Did("key", $"{key} {hold:0.00} s");
-        Game.Key(key, hold);
-    }
-
-    private void HoldAnAxis()
-    {
-        var axis = Axes[_random.Next(Axes.Length)];
-        float value = (float)Between(-1, 1);
-        double hold = Between(0.05, LongestHold);
-        Did("axis", $"{axis} {value:0.00} {hold:0.00} s");
-        Game.Axis(axis, value, hold);
-    }
-
-    private void TapTheScreen()
-    {
-        var at = RandomPoint();
-        Did("tap", $"{at.X:0} {at.Y:0}");
-        Game.ClickAt(at);
-    }
-
-    private void DragOnTheScreen()
-    {
-        var from = RandomPoint();
-        var to = RandomPoint();
-        double seconds = Between(0.1, 1.5);
-        Did("drag", $"{from.X:0} {from.Y:0} to {to.X:0} {to.Y:0} over {seconds:0.00} s");
-        Game.Drag(from, to, seconds);
-    }
-
-    private void Idle()
-    {
-        double seconds = Between(0.5, 4);
-        Did("idle", $"{seconds:0.0} s");
-        PlayFor(seconds);
-    }
-
-    private Vector2 RandomPoint() => new((float)Between(0, UiSystem.ReferenceWidth), (float)Between(0, UiSystem.ReferenceHeight));
-
-    private double Between(double low, double high) => low + _random.NextDouble() * (high - low);
-
-    private void Did(string kind, string what)
-    {
-        _actions[kind] = _actions.GetValueOrDefault(kind) + 1;
-        _history.Enqueue($"{Simulated,8:0.00} s  {kind} {what}");
-        while (_history.Count > HistoryKept) _history.Dequeue();
-    }
-
-    private void PlayFor(double seconds)
-    {
-        double until = Game.Host.Time.RealTime + seconds;
-        while (Game.Host.Time.RealTime < until - 1e-9 && !Game.Host.QuitRequested) Game.Frame();
-        ThrowIfProblem();
-    }
-
     // ---- Launches ----
 
     private void Launch(int? level)
@@ -235,58 +142,6 @@ public sealed class Monkey : IDisposable
         if (last != null) _leaks.Left(last, $"the scene ended by the quit at {_earlierLaunches:0.0} s");
         _scene = null;
     }
-
-    // ---- Checks ----
-
-    private void AfterFrame()
-    {
-        _frames++;
-        for (; _errorsSeen < _errors.Count; _errorsSeen++) Problem($"error line in the log: {_errors[_errorsSeen]}");
-        if (_save.Check(Game.Host.Prefs) is { } broken) Problem(broken);
-        if (Game.Host.Scene is { } scene && scene != _scene) SceneStarted(scene);
-    }
-
-    private void SceneStarted(Engine.Scene scene)
-    {
-        if (_scene != null) _leaks.Left(_scene, $"the scene left at {Simulated:0.0} s");
-        _scene = scene;
-        _sceneLoads++;
-        if (_leaks.Started(scene, Screen(scene)) is { } grew) Problem(grew);
-    }
-
-    /// <summary>With no scene at all, no static event may hold more than it did before the first launch.</summary>
-    private void BetweenScenes()
-    {
-        var extra = StaticEventCensus.Differences(_noSceneHandlers);
-        if (extra.Count > 0) Problem("static events hold handlers with no scene: " + string.Join("; ", extra));
-    }
-
-    private void CheckLeftScenesAreGone()
-    {
-        _leakChecks++;
-        var alive = _leaks.Survivors();
-        if (alive.Count > 0) Problem($"{alive.Count} scenes left are still in memory: {string.Join("; ", alive)}");
-        ThrowIfProblem();
-    }
-
-    /// <summary>Which screen a scene opened on: its active roots, and the level when it is the gameplay.</summary>
-    private static string Screen(Engine.Scene scene)
-    {
-        var roots = string.Join(" ", scene.Roots.Where(r => r.ActiveSelf).Select(r => r.Name));
-        bool playing = scene.Find("gpManager", activeOnly: true) != null;
-        return playing ? $"level {GameConstants.currentLevel}: {roots}" : roots;
-    }
-
-    private void Problem(string what) => _problem ??= what;
-
-    private void ThrowIfProblem()
-    {
-        if (_problem != null) throw Failure(_problem);
-    }
-
-    private MonkeyFailure Failure(string what, Exception? inner = null) =>
-        new($"monkey seed {Seed}, {Simulated:0.00} simulated s into the run (launch {_launches}): {what}\n" +
-            $"replay: GEARSHIFT_MONKEY_SEED={Seed} dotnet test --filter Monkey\nlast actions:\n{string.Join("\n", _history)}", inner);
 
     public void Dispose()
     {

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Gearshift.Tests.Autopilot;
 
-/// <summary>What to do with the controls this frame: the turn input (-1..1, positive turns toward +X from +Z) and whether to walk.</summary>
-public readonly record struct SteeringOrder(float Turn, bool Walk, float HeadingError);
-
 /// <summary>
 /// Steers the player toward a point: turns by the heading error, walks once roughly facing it, and
 /// bends the way around the nearest obstacle that lies across the line to the point.
