@@ -72,13 +72,19 @@ public sealed partial class Autopilot
                 }
                 var here = player.Ground;
                 var goal = StreetGrid.Flat(goal3);
+                bool placed = lastSeen is { } before && Vector2.Distance(before, here) > PlacedDistance;
+                lastSeen = here;
+                if (placed)
+                {
+                    // Put somewhere else by the game: what came before says nothing of pace or progress.
+                    _track.Clear();
+                    _pace.Clear();
+                }
                 _track.Add(Sight.RealTime, here);
                 _pace.Add(Sight.RealTime, here);
                 float left = Vector2.Distance(here, goal);
                 if (left <= within) return Halt(player);
 
-                bool placed = lastSeen is { } before && Vector2.Distance(before, here) > PlacedDistance;
-                lastSeen = here;
                 if (route == null || placed || Vector2.Distance(plannedFor, goal) > CornerReach)
                 {
                     route = Streets.Route(here, goal);
