@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
+using Gearshift.Levels;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
 using Gearshift.Scene.City;
@@ -35,7 +36,8 @@ public static class GameplayGroup
         FormRigs.Drive(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, hud));
-        var levels = LevelRootBuilder.Build(levelRoot, hub);
+        var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud);
+        forms.jet.AddComponent(new PlayerDead { gpUiManager = hud.Hud });
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);
         scene.Add(forms.character);

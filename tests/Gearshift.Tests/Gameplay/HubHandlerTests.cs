@@ -194,7 +194,7 @@ public sealed class HubHandlerTests
     public void A_rocket_hit_removes_the_rocket_and_deals_two_thousand()
     {
         using var h = new GameHarness(level: 8);
-        h.Seconds(EnemiesOut);
+        h.Seconds(EnemiesOutIn(8));
         var robot = Enemies(h).First(e => e.Name.StartsWith("enemyRobot"));
         var rocket = h.Scene.Add(new SceneObject("rocket")).AddComponent(new HomingMissile_Launcher());
         int kills = Hub(h).enemiesKilledSoFar;

@@ -47,7 +47,7 @@ public sealed class KillCountingTests
     public void A_shooting_level_is_won_by_killing_the_enemies_it_places(int level)
     {
         using var h = new GameHarness(level: level);
-        h.Seconds(EnemiesOut);
+        h.Seconds(EnemiesOutIn(level));
         var hub = Hub(h);
         Assert.Equal(LevelHandler.Shooting, hub.currentLevelType);
         Assert.InRange(Enemies(h).Count, hub.totalEnemiesToKill, int.MaxValue);
@@ -119,7 +119,7 @@ public sealed class KillCountingTests
 
     [Theory]
     [InlineData(12, 4, 20f)]
-    [InlineData(17, 3, 10f)]
+    [InlineData(14, 5, 20f)]
     public void A_contract_level_repairs_the_robot_each_time_its_kills_meet_the_target_and_never_ends(int level, int target, float healing)
     {
         using var h = new GameHarness(level: level);

@@ -12,6 +12,11 @@ internal static class Play
 {
     /// <summary>Just after the level's objects (its enemies) appear.</summary>
     public const double EnemiesOut = 5.2;
+    /// <summary>Just after a robot battle's cut, when its wave stands in the street.</summary>
+    public const double WaveOut = 10.5;
+
+    /// <summary>When the level's enemies are out: a robot battle brings its own after its scene.</summary>
+    public static double EnemiesOutIn(int level) => (Gearshift.Scene.Levels.LevelOrder.Levels[level].Scene?.Spawns ?? 0) > 0 ? WaveOut : EnemiesOut;
 
     public static GamePlayManager Hub(GameHarness h) => h.Get<GamePlayManager>("gpManager");
     public static GpUiManager HudOf(GameHarness h) => h.Get<GpUiManager>("gpUiManager");

@@ -21,6 +21,8 @@ public sealed class PlaneDamage : Component, IDamageable
     private readonly List<FlightOnDead> _deathHooks = new();
 
     public bool IsDead { get; private set; }
+    /// <summary>This plane's death has counted as a kill; it never counts twice.</summary>
+    public bool KillCredited { get; private set; }
     public float HitPoints => hitPoints;
 
     /// <summary>The plane carries the player's flight controls: it is the jet.</summary>
@@ -44,8 +46,16 @@ public sealed class PlaneDamage : Component, IDamageable
 
         IsDead = true;
         GameConstants.reasonOfFailure = 1;
-        if (IsAiDriven && (fromPlayer || NamesFirst(killer, Tag))) hub?.EnemyDied();
+        if (IsAiDriven && (fromPlayer || NamesFirst(killer, Tag))) CreditKill();
         Die(killer);
+    }
+
+    /// <summary>Counts this plane's death as one kill with the hub, the first time it is asked.</summary>
+    public void CreditKill()
+    {
+        if (KillCredited) return;
+        KillCredited = true;
+        (gamePlayManager as IFlightHub)?.EnemyDied();
     }
 
     private static bool NamesFirst(SceneObject? killer, string tag)

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
 
-/// <summary>A man knocked down on the pavement by the park, to be carried to the hospital.</summary>
+/// <summary>A man steps into the road by the park and is knocked down; the robot carries him to the hospital.</summary>
 internal static class Level03
 {
-    private static readonly Vector3 InjuredMan = new(RoadAt(3) - 9f, Sidewalk, -30f);
+    private static readonly Vector3 Kerb = new(RoadAt(3) - 9.5f, Sidewalk, -30f);
+    private static readonly Vector3 InjuredMan = new(RoadAt(3) - 3.5f, Road, -30f);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -14,6 +16,7 @@ internal static class Level03
         Rescue = true,
         Objective = "A car has knocked a man down by the park. Pick him up and carry him to the hospital.",
         Start = Looking(OnRoadNorthSouth(3, -85f, lane: 3.5f), InjuredMan),
-        PickUp = Looking(InjuredMan + new Vector3(0.5f, 0f, 1.6f), InjuredMan),
+        PickUp = Looking(InjuredMan + new Vector3(1.6f, 0f, -1.2f), InjuredMan),
+        Scene = PersonHitScene.At(Kerb, InjuredMan, carHeading: -Vector3.UnitZ, camera: new(RoadAt(3) + 9f, 2.2f, -21f)),
     };
 }

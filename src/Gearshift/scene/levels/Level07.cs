@@ -1,4 +1,6 @@
+using System.Numerics;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -10,8 +12,9 @@ internal static class Level07
     {
         Name = "petrolPumpBlast",
         Rescue = true,
-        Objective = "The petrol pump has exploded! Get the injured driver away from the flames and carry him to the hospital.",
+        Objective = "The petrol pump has exploded! Keep out of the flames, get the injured driver away and carry him to the hospital.",
         Start = Looking(OnRoadNorthSouth(2, -120f, lane: 3.5f), Before(Landmark.PetrolPump, 1f, along: -4f)),
         PickUp = Looking(Before(Landmark.PetrolPump, 1.2f, along: -4f), Before(Landmark.PetrolPump, 0f, along: -4f)),
+        Scene = PetrolBlastScene.At(Before(Landmark.PetrolPump, -6f, along: 6f) with { Y = Sidewalk }, Before(Landmark.PetrolPump, 14f, along: -14f) + new Vector3(0, 2.5f, 0), carYaw: 0f),
     };
 }

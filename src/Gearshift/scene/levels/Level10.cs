@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
@@ -15,5 +16,6 @@ internal static class Level10
         Objective = "A tower is on fire. Fly up to the roof, lift the trapped woman out and carry her down to safety.",
         Start = Looking(OnRoadNorthSouth(4, -100f, lane: -3.5f), Roof with { Y = 0f }),
         PickUp = Looking(Roof + new Vector3(1.5f, 0f, 0f), Roof),
+        Scene = RooftopFireScene.At(Roof, new(RoadAt(4) + 3.5f, Road, Roof.Z), Vector3.UnitZ, new(RoadAt(4) + 5f, 48f, RoadAt(1) + 2f)),
     };
 }

@@ -1,4 +1,6 @@
 using Gearshift.Engine;
+using Gearshift.Hud;
+using Gearshift.Scene.Levels.Scenes;
 
 namespace Gearshift.Scene.Levels;
 
@@ -11,6 +13,12 @@ public sealed class LevelActors : Component
     public LevelPlan plan = null!;
     /// <summary>The gameplay hub, which plane kills are reported to.</summary>
     public Component? gamePlayManager;
+    /// <summary>The HUD, which a scene's level-fail volumes report to.</summary>
+    public GpUiManager? gpUiManager;
 
-    protected override void Wake() => LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
+    protected override void Wake()
+    {
+        LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
+        plan.Scene?.Build(new SceneSite(SceneObject, plan, gamePlayManager, gpUiManager));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Outside.Enemies;
+using Gearshift.Scene.Levels.Scenes;
 
 namespace Gearshift.Scene.Levels;
 
@@ -33,4 +34,6 @@ public sealed record LevelPlan
     public int KillTarget { get; init; }
     public IReadOnlyList<EnemyPlacement> Enemies { get; init; } = [];
     public IReadOnlyList<PlanePlacement> Planes { get; init; } = [];
+    /// <summary>The scripted scene the level opens with, if any.</summary>
+    public LevelScene? Scene { get; init; }
 }

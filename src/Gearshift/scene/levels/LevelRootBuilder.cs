@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gearshift.Engine;
+using Gearshift.Hud;
 using Gearshift.Levels;
 using Gearshift.Outside.Enemies;
 using Gearshift.Scene.Models;
@@ -17,14 +18,14 @@ public static class LevelRootBuilder
 
     public static string ChildName(int level) => $"level{level:00}";
 
-    public static LevelHandler Build(SceneObject root, Component? gamePlayManager)
+    public static LevelHandler Build(SceneObject root, Component? gamePlayManager, GpUiManager? gpUiManager = null)
     {
         for (int i = 0; i < LevelOrder.Count; i++)
-            Level(root, i, LevelOrder.Levels[i], gamePlayManager);
+            Level(root, i, LevelOrder.Levels[i], gamePlayManager, gpUiManager);
         return root.AddComponent(new LevelHandler());
     }
 
-    private static void Level(SceneObject root, int index, LevelPlan plan, Component? gamePlayManager)
+    private static void Level(SceneObject root, int index, LevelPlan plan, Component? gamePlayManager, GpUiManager? gpUiManager)
     {
         var level = new SceneObject(ChildName(index), root.Transform);
         level.SetActive(false);
@@ -38,7 +39,7 @@ public static class LevelRootBuilder
             startPosition = Marker(level, StartMarker, plan.Start),
             pickingPosition = plan.PickUp is { } pickUp ? Marker(level, PickUpMarker, pickUp) : null,
         });
-        level.AddComponent(new LevelActors { plan = plan, gamePlayManager = gamePlayManager });
+        level.AddComponent(new LevelActors { plan = plan, gamePlayManager = gamePlayManager, gpUiManager = gpUiManager });
     }
 
     private static Transform Marker(SceneObject level, string name, Pose pose)
@@ -69,6 +70,7 @@ public static class LevelRootBuilder
             var pilot = OutsideRigs.EnemyPlane(plane, p.Pattern, p.Anchor, p.Radius, gamePlayManager);
             pilot.clockwise = p.Clockwise;
             plane.GetComponent<PlaneDamage>()!.hitPoints = LevelDefaults.PlaneHitPoints;
+            plane.AddComponent(new EnemyDead());
             plane.SetParent(level);
         }
     }
