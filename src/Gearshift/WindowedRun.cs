@@ -34,11 +34,14 @@ internal static class WindowedRun
     /// <summary>The game's city with its traffic, enemies and planes under the game's HUD; its figures are printed as city_….</summary>
     public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
 
+    /// <summary>The same load with the robot and the car converting without pause, drawn by the conversion's cameras; printed as conversion_….</summary>
+    public static readonly BenchmarkScene ConversionBenchmark = new("conversion", BenchConversionScene.Build, BenchConversionScene.CameraPose, BenchCityScene.FarPlane, SceneCameras: true);
+
     public static int Bench(RunSettings settings)
     {
         try
         {
-            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark);
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, ConversionBenchmark);
             MenuSwitchBench.Run(Console.Out);
             return code;
         }

@@ -46,8 +46,8 @@ public static class RenderBenchmark
             if (ownHud) scene.Hud?.Invoke(s);
             else hud?.Populate(s);
             var camera = new SceneObject("benchCamera");
-            // Above any camera the scene brings: this one is drawn.
-            camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = 1000 });
+            // Above any camera the scene brings, so this one is drawn, unless the scene's cameras are what is measured.
+            camera.AddComponent(new Camera { Far = scene.FarPlane, Depth = scene.SceneCameras ? -1000 : 1000 });
             camera.AddComponent(new BenchFlight { Scene = scene });
             s.Add(camera);
         });

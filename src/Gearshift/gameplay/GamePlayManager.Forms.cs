@@ -6,8 +6,8 @@ namespace Gearshift.Gameplay;
 
 /// <summary>
 /// The player's forms: robot, ground car and jet, and the conversion models between them. The
-/// conversion buttons come up 12 s into a level. The conversions themselves are not built yet: their
-/// handlers are wired and do nothing, so no button leaves the player half converted.
+/// conversion buttons come up 12 s into a level; the conversions themselves run in
+/// <c>GamePlayManager.Conversions</c>.
 /// </summary>
 public sealed partial class GamePlayManager
 {
@@ -28,22 +28,6 @@ public sealed partial class GamePlayManager
     /// <summary>How long a conversion model plays before the new form shows.</summary>
     public float timeToTransform;
     public Minimap? minimap;
-
-    /// <summary>Ground car to robot.</summary>
-    public void ConverToRobot() { }
-
-    /// <summary>Robot to ground car.</summary>
-    public void ConvertToGroundcar() { }
-
-    /// <summary>Ground car to jet.</summary>
-    public void FlyingCarActive() { }
-
-    /// <summary>Jet to ground car.</summary>
-    public void GroundCarActive() { }
-
-    public void BoostActive() { }
-
-    public void BoostDeActive() { }
 
     private IEnumerator<Wait> ConversionButtonsHandler()
     {

@@ -11,7 +11,7 @@ public sealed partial class GamePlayManager
     {
         get
         {
-            if (IsShown(transferRobo) || IsShown(convertedcar)) return PlayerForm.Converting;
+            if (_converting || IsShown(transferRobo) || IsShown(convertedcar)) return PlayerForm.Converting;
             if (IsShown(jet)) return PlayerForm.Jet;
             if (IsShown(groundCar)) return PlayerForm.Car;
             return PlayerForm.Robot;
@@ -21,7 +21,7 @@ public sealed partial class GamePlayManager
     /// <summary>Where the live form (or the conversion model) stands; the wreck's place once the robot is destroyed.</summary>
     public Vector3 FormPosition => CurrentForm switch
     {
-        PlayerForm.Converting => (IsShown(transferRobo) ? transferRobo! : convertedcar!).Transform.Position,
+        PlayerForm.Converting => ConvertingPosition,
         PlayerForm.Jet => jet!.Transform.Position,
         PlayerForm.Car => groundCar!.Transform.Position,
         _ => !myPlayer.ActiveInHierarchy && IsShown(robotDeathScene) ? robotDeathScene!.Transform.Position : myPlayer.Transform.Position,
@@ -53,6 +53,14 @@ public sealed partial class GamePlayManager
             };
         }
     }
+
+    /// <summary>The conversion model while it plays, then the arriving form until its controls show.</summary>
+    private Vector3 ConvertingPosition =>
+        IsShown(transferRobo) ? transferRobo!.Transform.Position
+        : IsShown(convertedcar) ? convertedcar!.Transform.Position
+        : IsShown(jet) ? jet!.Transform.Position
+        : IsShown(groundCar) ? groundCar!.Transform.Position
+        : myPlayer.Transform.Position;
 
     private static bool IsShown(SceneObject? obj) => obj != null && obj.ActiveInHierarchy;
 }

@@ -32,6 +32,7 @@ public static class GameplayDump
         w.WriteNumber("health", MathF.Round(hub.HealthFraction, 4));
         w.WriteBoolean("flying", hub.IsFlying);
         w.WriteBoolean("inputLocked", hub.IsInputLocked);
+        w.WriteNumber("jetSpeed", MathF.Round(hub.JetSpeed, 3));
         w.WriteEndObject();
     }
 

@@ -9,7 +9,8 @@ namespace Gearshift.Scene;
 /// <summary>
 /// Builds <c>character</c>, the player's group, with five children:
 /// <list type="number">
-/// <item>0 <c>conversionModels</c> (on): <c>transferRobo</c> and <c>convertedcar</c>, both off until a conversion shows them.</item>
+/// <item>0 <c>conversionModels</c> (on): <c>transferRobo</c> and <c>convertedcar</c>, both off until a conversion shows them,
+/// each with its own camera, and the bursts they share.</item>
 /// <item>1 <c>vehicleLevelForms</c> (off; the routing opens it in vehicle levels): <c>jetParent</c> with the
 /// <c>jet</c> (off), <c>jetcam</c> (off), and a <see cref="StartingForm"/> that puts the ground car on the road when the set opens.</item>
 /// <item>2 <c>groundCarForm</c> (on; both families use the car): <c>groundcarParent</c> with <c>groundCar</c>
@@ -77,6 +78,8 @@ public static class CharacterGroupBuilder
         var playerCam = FormCamera("playerCam", children[CharacterGroupChildren.RobotLevelForms], RobotCameraOffset);
         playerCam.SetActive(true);
         children[CharacterGroupChildren.RobotLevelForms].SetActive(false);
+
+        ConversionStaging.Stage(children[CharacterGroupChildren.ConversionModels], transferRobo, convertedcar, playerCam, rccCamera, jetcam);
 
         var find = (string name) => Find(robot.Transform, name).SceneObject;
         var miniGun = find("miniGun");

@@ -16,7 +16,9 @@ public static class GameplayGroup
     public static GameplayObjects Build(Engine.Scene scene)
     {
         CityAtmosphere.Apply(scene.Environment);
-        var environment = scene.Add(CityBuilder.Build(CityLayout.Standard).Inactive());
+        var city = CityBuilder.Build(CityLayout.Standard);
+        ConversionZoneContent.Build(CityLayout.Standard).SetParent(city);
+        var environment = scene.Add(city.Inactive());
         World.TrafficContent.AddTo(environment);
         var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
@@ -36,6 +38,7 @@ public static class GameplayGroup
         FormRigs.Drive(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
         var hub = gpManager.AddComponent(Hub(forms, hud));
+        WireConversions(hub, forms, hud, gpManager);
         var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud);
         forms.jet.AddComponent(new PlayerDead { gpUiManager = hud.Hud });
         hub.levelHandler = levels;
@@ -71,6 +74,28 @@ public static class GameplayGroup
         transferRobo = forms.transferRobo, convertedcar = forms.convertedcar,
         boostParticles = forms.boostParticles, timeToTransform = forms.timeToTransform,
     };
+
+    /// <summary>
+    /// The conversions' sounds on the hub, each form listening only while its control set shows, the
+    /// car's and the jet's sets hiding each other, and the jet's landing trigger offering the hub's
+    /// button back to the car.
+    /// </summary>
+    private static void WireConversions(GamePlayManager hub, CharacterGroup forms, HudObjects hud, SceneObject gpManager)
+    {
+        hub.robotConversionSound = HubSound(gpManager, "robotConversionSound", SoundClips.RobotConversion(forms.timeToTransform));
+        hub.boostSound = HubSound(gpManager, "boostSound", SoundClips.Boost());
+        forms.groundCar.GetComponent<CarController>()!.controls = hud.RccControls;
+        forms.jet.GetComponent<PlayerFlightControls>()!.controls = hud.JetControls;
+        hud.JetControls.AddComponent(new ControllerSwitcher { GroundCarControls = hud.RccControls });
+        hud.RccControls.AddComponent(new ControllerSwitcherGC { FlyingCarControls = hud.JetControls });
+        forms.jet.AddComponent(new JetToRobotConversionTriger
+        {
+            flight = forms.jet.GetComponent<FlightController>(), groundcarbutton = hud.FlyingcarDeActiveButton,
+        });
+    }
+
+    private static AudioSource HubSound(SceneObject gpManager, string name, AudioClip clip) =>
+        new SceneObject(name, gpManager.Transform).AddComponent(new AudioSource { Clip = clip });
 
     /// <summary>One of the sound manager's sources, which the scene built first.</summary>
     private static AudioSource? SoundSource(Engine.Scene scene, string name)

@@ -80,6 +80,8 @@ public static class SandboxScene
     {
         conversion.Transform.Position = at;
         conversion.Transform.Rotation = MathUtil.Euler(0, 90, 0);
+        // The demo plays on its own; its camera would take the screen from the spectator.
+        conversion.Transform.Find(ConversionStaging.CameraName)!.SceneObject.SetActive(false);
         conversion.SetActive(true);
         var animator = conversion.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!;
         conversion.AddComponent(new ConversionDemo { animator = animator, ReverseBool = reverse, Period = CharacterGroupBuilder.TimeToTransform + 1.5f });

@@ -69,5 +69,46 @@ public static class SoundClips
     public static AudioClip Scroll() => Synth.Beep("scroll", 700, 0.04f, Wave.Triangle);
     public static AudioClip Metal() => Synth.Chord("metal", new[] { 440f, 622f, 1046f }, 0.6f);
 
+    /// <summary>
+    /// A conversion, as long as the fold: servos whining up and settling back down, and a clank each
+    /// time a group of parts locks into place, the last as the new form stands.
+    /// </summary>
+    public static AudioClip RobotConversion(float seconds = 2f)
+    {
+        float half = seconds / 2;
+        var clank = Synth.Mix("conversionClank",
+            (Synth.NoiseBurst("conversionClankHit", 0.22f, cutoffHz: 2600, decay: 20, seed: 11), 0.9f),
+            (Synth.Chord("conversionClankRing", new[] { 523f, 784f, 1175f }, 0.3f), 0.35f));
+        return Layered("robotConversion", seconds + 0.3f,
+            (Synth.Sweep("conversionWhineUp", 180, 620, half, Wave.Saw), 0f, 0.3f),
+            (Synth.Sweep("conversionWhineDown", 620, 300, half, Wave.Square), half, 0.22f),
+            (clank, 0.04f, 1f), (clank, seconds * 0.36f, 0.75f), (clank, seconds * 0.66f, 0.75f), (clank, seconds * 0.96f, 1f));
+    }
+
+    /// <summary>The jet's afterburner lighting: a rising roar over a rush of air.</summary>
+    public static AudioClip Boost() => Synth.Mix("boost",
+        (Synth.Sweep("boostRoar", 70, 240, 1.3f), 0.55f),
+        (Synth.NoiseBurst("boostRush", 1.6f, cutoffHz: 1800, decay: 1.4f, seed: 12), 1f));
+
+    /// <summary>Clips laid one over another, each from its start time at its gain, peaking where the others do.</summary>
+    private static AudioClip Layered(string name, float length, params (AudioClip Clip, float Start, float Gain)[] layers)
+    {
+        var parts = ((AudioClip Clip, float Start, float Gain)[])layers.Clone();
+        return new AudioClip(name, length, rate =>
+        {
+            var s = new float[(int)MathF.Ceiling(length * rate)];
+            foreach (var (clip, start, gain) in parts)
+            {
+                var src = clip.Samples;
+                int offset = (int)(start * rate);
+                for (int i = 0; i < src.Length && offset + i < s.Length; i++) s[offset + i] += src[i] * gain;
+            }
+            float peak = 0;
+            foreach (float v in s) peak = MathF.Max(peak, MathF.Abs(v));
+            if (peak > 0) for (int i = 0; i < s.Length; i++) s[i] *= 0.9f / peak;
+            return s;
+        });
+    }
+
     private static float[] Notes(params string[] names) => Array.ConvertAll(names, Synth.NoteHz);
 }

@@ -22,6 +22,10 @@ public static class ParticleEffects
     private static readonly Color BoostEnd = Color.FromHex(0x2F6BFF).WithAlpha(0);
     private static readonly Color JetStart = Color.FromHex(0x9FF3FF);
     private static readonly Color JetEnd = Color.FromHex(0x3A8CFF).WithAlpha(0);
+    private static readonly Color ServoSparkStart = Color.FromHex(0xFFF4C2);
+    private static readonly Color ServoSparkEnd = Color.FromHex(0x58B8FF).WithAlpha(0);
+    private static readonly Color SteamStart = Color.FromHex(0xE4ECF2).WithAlpha(0.6f);
+    private static readonly Color SteamEnd = Color.FromHex(0xA9B6C0).WithAlpha(0);
 
     /// <summary>Forward pointing straight down, for effects that spray toward the ground.</summary>
     public static readonly Quaternion PointingDown = MathUtil.Euler(90, 0, 0);
@@ -137,6 +141,50 @@ public static class ParticleEffects
         e.Space = SimulationSpace.Local;
         e.Blend = ParticleBlend.Additive;
     }, PointingDown);
+
+    /// <summary>A ring of bright sparks thrown out all round as a conversion's joints snap; plays once each time it is played.</summary>
+    public static SceneObject ConversionSparks(string name = "ConversionSparks") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.PlayOnAwake = false;
+        e.Duration = 0.3f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 36) };
+        e.MaxParticles = 96;
+        e.Lifetime = 0.55f;
+        e.StartSpeed = 7f;
+        e.Spread = 180f;
+        e.ShapeRadius = 1.1f;
+        e.Gravity = 0.9f;
+        e.Drag = 1.2f;
+        e.StartSize = 0.12f;
+        e.EndSize = 0.03f;
+        e.StartColor = ServoSparkStart;
+        e.EndColor = ServoSparkEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A soft puff of steam from a conversion's seams, swelling and fading; plays once each time it is played.</summary>
+    public static SceneObject ConversionSteam(string name = "ConversionSteam") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.PlayOnAwake = false;
+        e.Duration = 0.3f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 18) };
+        e.MaxParticles = 48;
+        e.Lifetime = 0.9f;
+        e.StartSpeed = 2.2f;
+        e.Spread = 180f;
+        e.ShapeRadius = 1.3f;
+        e.Gravity = -0.15f;
+        e.Drag = 2f;
+        e.StartSize = 0.7f;
+        e.EndSize = 2.4f;
+        e.StartColor = SteamStart;
+        e.EndColor = SteamEnd;
+        e.Blend = ParticleBlend.Alpha;
+    });
 
     /// <summary>A meteor's burning tail, left behind in the world as it falls.</summary>
     public static SceneObject MeteorTrail(string name = "MeteorTrail") => Build(name, e =>

@@ -7,7 +7,8 @@ namespace Gearshift.Outside.Vehicles;
 /// Drives the ground car from "Vertical" (throttle, brake, reverse) and "Horizontal" (steering) while it
 /// is active. The body moves through its <see cref="CharacterMotor"/>: gravity pulls it onto the ground,
 /// it climbs kerbs and follows slopes, and walls stop it instead of letting it through. Activating it,
-/// or placing it anywhere from outside, starts it at rest.
+/// or placing it anywhere from outside, starts it at rest and upright. While its on-screen controls are
+/// hidden it takes no input and rolls to a stop.
 /// </summary>
 public sealed class CarController : Component
 {
@@ -35,6 +36,8 @@ public sealed class CarController : Component
     public Transform[] wheels = Array.Empty<Transform>();
     /// <summary>The wheels that turn with the steering (also in <see cref="wheels"/>).</summary>
     public Transform[] steeringWheels = Array.Empty<Transform>();
+    /// <summary>The control set that drives the car; left empty, the car always listens.</summary>
+    public SceneObject? controls;
 
     // ---- Inputs, read from the axes every physics step ----
     public float throttleInput;
@@ -67,8 +70,9 @@ public sealed class CarController : Component
     {
         if (_placement.Changed(Transform)) Settle();
         float dt = Time.fixedDeltaTime;
-        throttleInput = Input.GetAxis(InputState.Vertical);
-        steerInput = Input.GetAxis(InputState.Horizontal);
+        bool listening = controls is not { ActiveInHierarchy: false };
+        throttleInput = listening ? Input.GetAxis(InputState.Vertical) : 0f;
+        steerInput = listening ? Input.GetAxis(InputState.Horizontal) : 0f;
         Accelerate(dt);
         Steer(dt);
         Drive(dt);

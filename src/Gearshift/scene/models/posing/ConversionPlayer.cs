@@ -20,8 +20,20 @@ public sealed class ConversionPlayer : Component
     private FoldRig? _rig;
     private bool _fresh;
     private float _progress;
+    private int _heading;
 
     public float Progress => _progress;
+
+    /// <summary>1 while folding toward the end shape, -1 back toward the start shape, 0 standing still.</summary>
+    public int Heading => _heading;
+
+    /// <summary>Seconds until the fold reaches the shape it is heading for; 0 while it stands still.</summary>
+    public float RemainingSeconds => _heading switch
+    {
+        > 0 => (1f - _progress) * Seconds,
+        < 0 => _progress * Seconds,
+        _ => 0f,
+    };
 
     protected override void Wake()
     {
@@ -45,6 +57,7 @@ public sealed class ConversionPlayer : Component
         bool forward = _animator.GetBool(ForwardBool);
         bool reverse = _animator.GetBool(ReverseBool);
         TakeStartShape(forward, reverse);
+        _heading = forward ? 1 : reverse ? -1 : 0;
         float step = Time.deltaTime / MathF.Max(Seconds, 1e-3f);
         if (forward) _progress = MathF.Min(1f, _progress + step);
         else if (reverse) _progress = MathF.Max(0f, _progress - step);
