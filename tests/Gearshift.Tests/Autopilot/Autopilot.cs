@@ -79,6 +79,10 @@ public sealed partial class Autopilot
         return objective ?? "";
     }
 
+    /// <summary>Waits until the player's form is out and its controls show, as a player waits for the HUD before moving off.</summary>
+    public bool WaitForControls(double timeout = 20) =>
+        WaitFor(s => s.Player is { } p && s.Shows(DialogButtons.ControlsOf(p.Form)), timeout);
+
     /// <summary>Presses the first interruption on screen, if any; true when it pressed one.</summary>
     private bool AnswerInterruptions()
     {

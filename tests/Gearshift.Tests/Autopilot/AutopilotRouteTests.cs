@@ -18,7 +18,7 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
         var pilot = new Autopilot(h);
         pilot.AnswerWhenShown.AddRange(DialogButtons.LevelStart);
         var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
-        Assert.True(pilot.WaitFor(s => s.Player != null, 10), "no player form came out");
+        Assert.True(pilot.WaitForControls(), "the robot's controls did not show");
         var start = pilot.Sight.Player!.Ground;
 
         bool arrived = pilot.GoTo(entrance, within: 1.5f, timeout: 120);
@@ -41,7 +41,8 @@ public sealed class AutopilotRouteTests(ITestOutputHelper output)
         var pilot = new Autopilot(h);
         pilot.AnswerWhenShown.AddRange(DialogButtons.LevelStart);
         var entrance = CityLayout.Standard.Landmarks[landmark].Entrance;
-        Assert.True(pilot.WaitFor(s => s.Player?.Form == PlayerForm.GroundCar, 10), "the ground car did not come out");
+        Assert.True(pilot.WaitForControls(), "the ground car's controls did not show");
+        Assert.Equal(PlayerForm.GroundCar, pilot.Sight.Player!.Form);
 
         bool arrived = pilot.GoTo(entrance, within: 4f, timeout: 90);
         pilot.Wait(2);
