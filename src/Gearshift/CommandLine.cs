@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Gearshift.Scene;
 using Gearshift.Scene.Levels;
 
 namespace Gearshift;
@@ -18,11 +19,14 @@ public sealed class CommandLine
     public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
     public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures" };
+    public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N", CustomParser = r => WholeNumber(r, "--enemies expects a whole number") };
+    public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N", CustomParser = r => WholeNumber(r, "--cars expects a whole number") };
+    public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N", CustomParser = r => WholeNumber(r, "--blocks expects a whole number") };
 
     public CommandLine()
     {
         Root = new RootCommand("Gearshift City: a robot, a car and a jet against the clock in a city.");
-        foreach (var option in new Option[] { DataDir, Headless, Script, Seed, FixedDt, Level, Scene, Size, Fullscreen, Bench })
+        foreach (var option in new Option[] { DataDir, Headless, Script, Seed, FixedDt, Level, Scene, Size, Fullscreen, Bench, Enemies, Cars, Blocks })
             Root.Options.Add(option);
         Root.TreatUnmatchedTokensAsErrors = true;
     }
@@ -64,6 +68,19 @@ public sealed class CommandLine
             problem = $"--scene: no scene named {scene}; scenes: {string.Join(", ", GameApp.SceneNames)}";
             return null;
         }
+        bool bench = parsed.GetValue(Bench);
+        var enemies = parsed.GetValue(Enemies);
+        var cars = parsed.GetValue(Cars);
+        var blocks = parsed.GetValue(Blocks);
+        if (!bench && (enemies ?? cars ?? blocks) != null)
+        {
+            problem = "--enemies, --cars and --blocks go with --bench";
+            return null;
+        }
+        if (!InRange("--enemies", enemies, 0, MaxBenchEnemies, out problem)
+            || !InRange("--cars", cars, 0, MaxBenchCars, out problem)
+            || !InRange("--blocks", blocks, 1, MaxBenchBlocks, out problem))
+            return null;
         var script = parsed.GetValue(Script);
         if (script != null && !File.Exists(script))
         {
@@ -82,8 +99,19 @@ public sealed class CommandLine
             Width = width,
             Height = height,
             Fullscreen = parsed.GetValue(Fullscreen),
-            Bench = parsed.GetValue(Bench),
+            Bench = bench,
+            BenchEnemies = enemies ?? BenchCityScene.Enemies,
+            BenchCars = cars ?? BenchCityScene.TrafficCars,
+            BenchBlocks = blocks ?? Platform.Bench.RenderBenchmark.DefaultBlocksPerSide,
         };
+    }
+
+    private const int MaxBenchEnemies = 2000, MaxBenchCars = 1000, MaxBenchBlocks = 64;
+
+    private static bool InRange(string name, int? value, int min, int max, out string? problem)
+    {
+        problem = value is { } v && (v < min || v > max) ? $"{name} expects a number from {min} to {max}, found {v}" : null;
+        return problem == null;
     }
 
     // The library's own message for a bad number names a .NET type; the player gets what the option wants.

@@ -54,6 +54,7 @@ public static class GameApp
         dump.Add("analytics", FoundationDump.WriteAnalytics);
         dump.Add("hud", Hud.HudDump.Write);
         dump.Add("player", Gameplay.GameplayDump.WritePlayer);
+        dump.Add("players", PlayerDump.Write);
         dump.Add("level", Gameplay.GameplayDump.WriteLevel);
     }
 

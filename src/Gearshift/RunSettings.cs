@@ -1,3 +1,5 @@
+using Gearshift.Scene;
+
 namespace Gearshift;
 
 /// <summary>Everything the command line can say, after checking.</summary>
@@ -14,4 +16,7 @@ public sealed record RunSettings
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Bench { get; init; }
+    public int BenchEnemies { get; init; } = BenchCityScene.Enemies;
+    public int BenchCars { get; init; } = BenchCityScene.TrafficCars;
+    public int BenchBlocks { get; init; } = Platform.Bench.RenderBenchmark.DefaultBlocksPerSide;
 }

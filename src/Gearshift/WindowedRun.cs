@@ -32,7 +32,13 @@ internal static class WindowedRun
     }
 
     /// <summary>The game's city with its traffic, enemies and planes under the game's HUD; its figures are printed as city_….</summary>
-    public static readonly BenchmarkScene CityBenchmark = new("city", BenchCityScene.Build, BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
+    public static readonly BenchmarkScene CityBenchmark = City(BenchCityScene.Enemies, BenchCityScene.TrafficCars);
+
+    public static BenchmarkScene City(int enemies, int cars) =>
+        new("city", scene => BenchCityScene.Build(scene, enemies, cars), BenchCityScene.CameraPose, BenchCityScene.FarPlane, BenchCityScene.BuildHud);
+
+    /// <summary>The robot's fight up the avenue: both guns, three rockets, ten enemies shooting back; its figures are printed as combat_….</summary>
+    public static readonly BenchmarkScene CombatBenchmark = new("combat", BenchCombatScene.Build, BenchCombatScene.CameraPose, BenchCombatScene.FarPlane);
 
     /// <summary>The same load with the robot and the car converting without pause, drawn by the conversion's cameras; printed as conversion_….</summary>
     public static readonly BenchmarkScene ConversionBenchmark = new("conversion", BenchConversionScene.Build, BenchConversionScene.CameraPose, BenchCityScene.FarPlane, SceneCameras: true);
@@ -41,7 +47,7 @@ internal static class WindowedRun
     {
         try
         {
-            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity, CityBenchmark, ConversionBenchmark);
+            int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity(settings.BenchBlocks), City(settings.BenchEnemies, settings.BenchCars), ConversionBenchmark, CombatBenchmark);
             MenuSwitchBench.Run(Console.Out);
             return code;
         }

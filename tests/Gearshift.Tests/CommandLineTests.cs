@@ -10,10 +10,15 @@ public class CommandLineTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--level", "-1")]
     [InlineData("--scene", "Bogus")]
-    public void Out_of_range_values_are_refused_with_the_reason(string option, string value)
+    [InlineData("--enemies", "-1", "--bench")]
+    [InlineData("--cars", "1001", "--bench")]
+    [InlineData("--blocks", "0", "--bench")]
+    [InlineData("--enemies", "10")]
+    public void Out_of_range_values_are_refused_with_the_reason(string option, string value, string? with = null)
     {
         var cli = new CommandLine();
-        var settings = cli.Read(cli.Root.Parse(new[] { option, value }), out var problem);
+        var args = with == null ? new[] { option, value } : new[] { with, option, value };
+        var settings = cli.Read(cli.Root.Parse(args), out var problem);
         Assert.Null(settings);
         Assert.Contains(option, problem);
     }
@@ -70,5 +75,15 @@ public class CommandLineTests
         var cli = new CommandLine();
         var s = cli.Read(cli.Root.Parse(new[] { "--headless", "--size", "800x600", "--seed", "7", "--fixed-dt", "0.02", "--level", "3", "--data-dir", "/tmp/x" }), out _)!;
         Assert.Equal((800, 600, 7, 0.02, 3, "/tmp/x", true), (s.Width, s.Height, s.Seed, s.FixedDelta, s.Level, s.DataDir, s.Headless));
+    }
+
+    [Fact]
+    public void The_bench_load_comes_from_its_knobs_or_the_defaults()
+    {
+        var cli = new CommandLine();
+        var s = cli.Read(cli.Root.Parse(new[] { "--bench", "--enemies", "160", "--cars", "0", "--blocks", "4" }), out _)!;
+        Assert.Equal((true, 160, 0, 4), (s.Bench, s.BenchEnemies, s.BenchCars, s.BenchBlocks));
+        var plain = cli.Read(cli.Root.Parse(new[] { "--bench" }), out _)!;
+        Assert.Equal((40, 20, 16), (plain.BenchEnemies, plain.BenchCars, plain.BenchBlocks));
     }
 }

@@ -76,6 +76,9 @@ public sealed class Scene
         {
             var roots = _roots.ToArray();
             foreach (var root in roots) Activation.Deactivate(root);
+            // Nothing is active now, so no tag lookup can find anything: drop the lists whole rather than
+            // one object at a time as each is destroyed (which costs the square of the count).
+            _byTag.Clear();
             foreach (var root in roots)
             {
                 Host.DestroyNow(root);

@@ -27,8 +27,8 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or one above it; renderers use it to skip unchanged work.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Static colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
-    internal int StaticColliderCount;
+    /// <summary>Colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
+    internal int ColliderCount;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -118,7 +118,7 @@ public sealed class Transform
         if (_dirty) return;
         // A clean transform always has a clean parent chain, so a dirty one has dirty descendants.
         _dirty = true;
-        if (StaticColliderCount > 0) ReportStaticMove();
+        if (ColliderCount > 0) ReportColliderMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
 
@@ -127,12 +127,12 @@ public sealed class Transform
         Version++;
         if (_dirty) return;
         _dirty = true;
-        if (StaticColliderCount > 0) ReportStaticMove();
+        if (ColliderCount > 0) ReportColliderMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
 
     // Only the move from clean to dirty is reported: the physics world reads the transform back (making it clean) before it needs another.
-    private void ReportStaticMove() => SceneObject.Scene?.Host.Physics.StaticTransformMoved(SceneObject);
+    private void ReportColliderMove() => SceneObject.Scene?.Host.Physics.ColliderTransformMoved(SceneObject);
 
     internal void ParentChanged()
     {

@@ -37,8 +37,9 @@ public static class InputMap
         OnKey(Jump, Play, Key.Space), OnPad(Jump, Play, PadButton.A),
 
         // The HUD's controls in play; fire and boost are held.
-        OnKey(Fire, Play, Key.F), OnPad(Fire, Play, PadButton.RightTrigger),
-        OnKey(Rocket, Play, Key.R), OnPad(Rocket, Play, PadButton.RightBumper),
+        // A mouse button counts when its press began off the on-screen controls.
+        OnKey(Fire, Play, Key.F), OnPointer(Fire, Play, PointerButton.Left), OnPad(Fire, Play, PadButton.RightTrigger),
+        OnKey(Rocket, Play, Key.R), OnPointer(Rocket, Play, PointerButton.Right), OnPad(Rocket, Play, PadButton.RightBumper),
         OnKey(Fly, Play, Key.G), OnPad(Fly, Play, PadButton.Y),
         OnKey(Weapon, Play, Key.Q), OnPad(Weapon, Play, PadButton.LeftBumper),
         OnKey(PickUp, Play, Key.E), OnPad(PickUp, Play, PadButton.X),
@@ -109,6 +110,15 @@ public static class InputMap
         foreach (var b in rows)
             if (b.Kind == BindingKind.Pad) return b.Hint;
         return "";
+    }
+
+    /// <summary>Every input of an action a player can press, for help lines: "F, Left click, RT".</summary>
+    public static string AllHints(GameAction action)
+    {
+        var hints = new List<string>();
+        foreach (var b in ByAction[(int)action])
+            if (b.Kind is BindingKind.Key or BindingKind.Pointer or BindingKind.Pad && !hints.Contains(b.Hint)) hints.Add(b.Hint);
+        return string.Join(", ", hints);
     }
 
     private static InputBinding[][] BuildByAction()

@@ -27,6 +27,9 @@ public sealed class InputState
     // Inputs a dialog's button took, kept from play until they are let go.
     private readonly bool[] _keyKept = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _padKept = new bool[Enum.GetValues<PadButton>().Length];
+    // A mouse button counts for the game's actions only while its press began off the UI, so a click on a control is only that.
+    private readonly bool[] _pointerFree = new bool[Enum.GetValues<PointerButton>().Length];
+    private readonly bool[] _pointerFreeBefore = new bool[Enum.GetValues<PointerButton>().Length];
     private readonly List<Override> _overrides = new();
     private Vector2 _leftStick, _rightStick, _look;
     private bool _lookDrag;
@@ -68,10 +71,30 @@ public sealed class InputState
         _now.CopyTo(_before);
         _now.Release();
         Array.Copy(_held, _heldBefore, _held.Length);
+        Array.Copy(_pointerFree, _pointerFreeBefore, _pointerFree.Length);
         Array.Clear(_fed);
     }
 
     internal void ApplyScript(double realDelta) => Scripted.Apply(_now, realDelta);
+
+    /// <summary>The UI says whether the pointer is on one of its widgets, before it hands out the actions' buttons.</summary>
+    internal void NotePointerPresses(bool overUi)
+    {
+        for (int i = 0; i < _pointerFree.Length; i++)
+        {
+            var button = (PointerButton)i;
+            if (!_now.IsDown(button)) _pointerFree[i] = false;
+            else if (!_before.IsDown(button)) _pointerFree[i] = !overUi;
+        }
+    }
+
+    /// <summary>Whether a binding's input is down now (or, with <paramref name="before"/>, in the last frame).</summary>
+    private bool Down(in InputBinding b, bool before = false)
+    {
+        var devices = before ? _before : _now;
+        if (b.Kind != BindingKind.Pointer) return b.IsDown(devices);
+        return b.IsDown(devices) && (before ? _pointerFreeBefore : _pointerFree)[b.Code];
+    }
 
     /// <summary>Turns the devices' report into the actions, after the UI has taken its share.</summary>
     internal void Map(double realDelta, IScreenInfo screen)
@@ -100,7 +123,7 @@ public sealed class InputState
                     analog += (b.Code == InputBinding.DragAcross ? _look.X : _look.Y) * b.Sign;
                     break;
                 default:
-                    if (!b.IsDown(_now) || IsKept(b)) break;
+                    if (!Down(b) || IsKept(b)) break;
                     digital += b.Sign;
                     pressed = true;
                     break;
@@ -164,9 +187,8 @@ public sealed class InputState
     /// <summary>Whether any key or button of the action is down in the report of this frame (or, with <paramref name="before"/>, the last).</summary>
     internal bool ButtonsDown(GameAction action, bool before = false)
     {
-        var devices = before ? _before : _now;
         foreach (var b in InputMap.Of(action))
-            if (b.IsDown(devices)) return true;
+            if (Down(b, before)) return true;
         return false;
     }
 
@@ -246,6 +268,7 @@ public sealed class InputState
     public bool GetKey(Key key) => _now.IsDown(key);
     public bool GetKeyDown(Key key) => _now.IsDown(key) && !_before.IsDown(key);
     public bool GetPad(PadButton b) => _now.IsDown(b);
+    public bool GetPadDown(PadButton b) => _now.IsDown(b) && !_before.IsDown(b);
 
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => WentDown(GameAction.Back);

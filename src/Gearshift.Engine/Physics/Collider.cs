@@ -25,6 +25,10 @@ public abstract class Collider : Component
     internal int LooseIndex = -1;
     internal bool Loose => LooseIndex >= 0;
     internal bool MoveQueued;
+    /// <summary>A body collider's place in the order bodies are looked at, and the cells it sits in on the body grid.</summary>
+    internal int BodyOrder;
+    internal bool CellsTaken, InOversized;
+    internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int Stamp;
     internal int PairCount;
     internal WorldShape Shape;

@@ -98,13 +98,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _queryScratch.Count; i++)
             if (Blocks(_queryScratch[i], mover, layerMask)) _moveObstacles.Add(_queryScratch[i]);
         _queryScratch.Clear();
-        for (int i = 0; i < _bodyColliders.Count; i++)
+        _bodyGrid.Refresh();
+        _bodyGrid.Gather(area, _bodyColliders, _bodyScratch);
+        for (int i = 0; i < _bodyScratch.Count; i++)
         {
-            var c = _bodyColliders[i];
-            if (c.AttachedRigidbody!.IsDynamic || !Blocks(c, mover, layerMask)) continue;
-            c.EnsureShape();
-            if (c.Shape.Bounds.Intersects(area)) _moveObstacles.Add(c);
+            var c = _bodyScratch[i];
+            if (!c.AttachedRigidbody!.IsDynamic && Blocks(c, mover, layerMask)) _moveObstacles.Add(c);
         }
+        _bodyScratch.Clear();
     }
 
     private static bool Blocks(Collider c, Collider mover, int layerMask)

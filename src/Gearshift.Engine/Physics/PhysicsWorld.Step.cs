@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _sweepCandidates = new();
     private readonly List<Collider> _contactCandidates = new();
+    private readonly List<Collider> _separateCandidates = new();
     private float[] _startDepths = new float[32];
     private int _stepNumber;
 
@@ -262,14 +263,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SeparateBodies()
     {
+        // The bodies have moved in this step: their colliders take the cells they are in now.
+        for (int i = 0; i < _bodyColliders.Count; i++) _bodyGrid.Update(_bodyColliders[i]);
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
             var ba = a.AttachedRigidbody!;
             if (a.IsTrigger) continue;
-            for (int j = i + 1; j < _bodyColliders.Count; j++)
+            _separateCandidates.Clear();
+            _bodyGrid.Gather(a.Shape.Bounds, _bodyColliders, _separateCandidates, a.BodyOrder);
+            for (int j = 0; j < _separateCandidates.Count; j++)
             {
-                var c = _bodyColliders[j];
+                var c = _separateCandidates[j];
                 var bc = c.AttachedRigidbody!;
                 if (c.IsTrigger || bc == ba) continue;
                 bool da = ba.IsDynamic, dc = bc.IsDynamic;
@@ -292,8 +297,20 @@ public sealed partial class PhysicsWorld
                 }
                 else if (da) Shove(ba, bc, n, contact.Depth);
                 else Shove(bc, ba, -n, contact.Depth);
+                // Someone moved: what is near the collider now, after this one.
+                UpdateCells(ba);
+                UpdateCells(bc);
+                _separateCandidates.Clear();
+                _bodyGrid.Gather(a.Shape.Bounds, _bodyColliders, _separateCandidates, c.BodyOrder);
+                j = -1;
             }
         }
+        _separateCandidates.Clear();
+    }
+
+    private void UpdateCells(Rigidbody b)
+    {
+        for (int i = 0; i < b.Colliders.Count; i++) _bodyGrid.Update(b.Colliders[i]);
     }
 
     private void Shove(Rigidbody dynamic, Rigidbody pusher, Vector3 n, float depth)
@@ -323,10 +340,12 @@ public sealed partial class PhysicsWorld
             _contactCandidates.Clear();
             _statics.Gather(area, _contactCandidates);
             for (int k = 0; k < _contactCandidates.Count; k++) Consider(a, _contactCandidates[k]);
-            for (int j = i + 1; j < _bodyColliders.Count; j++)
+            _contactCandidates.Clear();
+            _bodyGrid.Gather(area, _bodyColliders, _contactCandidates, a.BodyOrder);
+            for (int k = 0; k < _contactCandidates.Count; k++)
             {
-                var c = _bodyColliders[j];
-                if (c.AttachedRigidbody != a.AttachedRigidbody && area.Intersects(c.Shape.Bounds)) Consider(a, c);
+                var c = _contactCandidates[k];
+                if (c.AttachedRigidbody != a.AttachedRigidbody) Consider(a, c);
             }
         }
         _contactCandidates.Clear();

@@ -17,9 +17,11 @@ public sealed partial class PhysicsWorld
 
     private readonly StaticGrid _statics = new();
     private readonly List<Collider> _bodyColliders = new();
+    private readonly BodyGrid _bodyGrid = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly ContactPairs _pairs = new();
     private readonly List<Collider> _queryScratch = new();
+    private readonly List<Collider> _bodyScratch = new();
     private int _nextColliderId = 1;
     private int _nextBodySlot;
 
@@ -27,6 +29,9 @@ public sealed partial class PhysicsWorld
 
     public int StaticColliderCount => _statics.Count;
     public int BodyColliderCount => _bodyColliders.Count;
+
+    /// <summary>Every query and contact looks at every body instead of the body grid's neighbours: the reference the grid must agree with.</summary>
+    internal bool ScanAllBodies { get => _bodyGrid.ScanAll; set => _bodyGrid.ScanAll = value; }
 
     // ---- Registry ----
 
@@ -42,6 +47,7 @@ public sealed partial class PhysicsWorld
             c.IsStatic = false;
             _bodyColliders.Add(c);
             body.Colliders.Add(c);
+            _bodyGrid.Add(c);
         }
         else
         {
@@ -58,6 +64,7 @@ public sealed partial class PhysicsWorld
         if (c.IsStatic) _statics.Remove(c);
         else
         {
+            _bodyGrid.Remove(c);
             _bodyColliders.Remove(c);
             c.AttachedRigidbody?.Colliders.Remove(c);
         }
@@ -95,11 +102,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < children.Count; i++) AdoptColliders(children[i].SceneObject, body);
     }
 
-    internal void StaticTransformMoved(SceneObject obj)
+    internal void ColliderTransformMoved(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { Registered: true, IsStatic: true } c) _statics.NoteMoved(c);
+        {
+            if (components[i] is not Collider { Registered: true } c) continue;
+            if (c.IsStatic) _statics.NoteMoved(c);
+            else _bodyGrid.NoteMoved(c);
+        }
     }
 
     /// <summary>Forgets every collider, body and contact (the scene is going away).</summary>
@@ -107,6 +118,7 @@ public sealed partial class PhysicsWorld
     {
         _pairs.Clear();
         _statics.Clear();
+        _bodyGrid.Clear(_bodyColliders);
         foreach (var c in _bodyColliders) c.Registered = false;
         foreach (var b in _bodies)
         {
@@ -155,12 +167,10 @@ public sealed partial class PhysicsWorld
         _statics.Gather(probe.Bounds, _queryScratch);
         for (int i = 0; i < _queryScratch.Count; i++) OfferOverlap(_queryScratch[i], probe, layerMask, includeTriggers, results);
         _queryScratch.Clear();
-        for (int i = 0; i < _bodyColliders.Count; i++)
-        {
-            var c = _bodyColliders[i];
-            c.EnsureShape();
-            if (c.Shape.Bounds.Intersects(probe.Bounds)) OfferOverlap(c, probe, layerMask, includeTriggers, results);
-        }
+        _bodyGrid.Refresh();
+        _bodyGrid.Gather(probe.Bounds, _bodyColliders, _bodyScratch);
+        for (int i = 0; i < _bodyScratch.Count; i++) OfferOverlap(_bodyScratch[i], probe, layerMask, includeTriggers, results);
+        _bodyScratch.Clear();
         return results.Count;
     }
 
@@ -190,12 +200,10 @@ public sealed partial class PhysicsWorld
         var query = new CastQuery(origin, dir, radius, layerMask);
         var best = new CastHit { Distance = maxDistance };
         _statics.Cast(query, ref best);
-        for (int i = 0; i < _bodyColliders.Count; i++)
-        {
-            var c = _bodyColliders[i];
-            c.EnsureShape();
-            TryCast(c, query, ref best);
-        }
+        _bodyGrid.Refresh();
+        _bodyGrid.GatherAlong(origin, dir, radius, best.Distance, _bodyColliders, _bodyScratch);
+        for (int i = 0; i < _bodyScratch.Count; i++) TryCast(_bodyScratch[i], query, ref best);
+        _bodyScratch.Clear();
         if (best.Collider == null) return false;
         hit.Collider = best.Collider;
         hit.Distance = best.Distance;

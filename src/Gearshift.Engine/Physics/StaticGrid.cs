@@ -36,7 +36,7 @@ internal sealed class StaticGrid
         else _slots[slot] = c;
         c.WorldSlot = slot;
         MakeLoose(c);
-        c.Transform.StaticColliderCount++;
+        c.Transform.ColliderCount++;
         Count++;
     }
 
@@ -52,7 +52,7 @@ internal sealed class StaticGrid
             c.MoveQueued = false;
             _moved.Remove(c);
         }
-        c.Transform.StaticColliderCount--;
+        c.Transform.ColliderCount--;
         Count--;
     }
 
@@ -72,7 +72,7 @@ internal sealed class StaticGrid
             c.WorldSlot = -1;
             c.LooseIndex = -1;
             c.MoveQueued = false;
-            c.Transform.StaticColliderCount--;
+            c.Transform.ColliderCount--;
         }
         _slots.Clear();
         _freeSlots.Clear();

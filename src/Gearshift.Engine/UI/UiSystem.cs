@@ -218,6 +218,7 @@ public sealed class UiSystem
         if (_dragged != null) Drag(input);
         if (_dragControl != null) DragControl(input);
         if (input.PointerReleased) PointerReleased(control);
+        input.NotePointerPresses(hit != null || _pointerButton != null || _dragged != null || _dragControl != null);
         ProcessBindings(input);
 
         input.PointerOverUi = hit != null || _pointerButton != null || _dragged != null || _dragControl != null;

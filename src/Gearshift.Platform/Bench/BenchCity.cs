@@ -7,12 +7,13 @@ using Texture2D = Gearshift.Engine.Texture2D;
 namespace Gearshift.Platform.Bench;
 
 /// <summary>
-/// The benchmark's test city: a ground slab and about a thousand boxes of varied sizes on a grid of
-/// blocks, in a few materials (two with window textures, one glowing at night), and a sun.
+/// The benchmark's test city: a ground slab and four boxes of varied sizes on each block of a square
+/// grid (16 blocks a side by default, about a thousand boxes), in a few materials (two with window
+/// textures, one glowing at night), and a sun.
 /// </summary>
 internal sealed class BenchCity
 {
-    public const int BlocksPerSide = 16;
+    public const int DefaultBlocksPerSide = 16;
     public const float BlockSpacing = 26f;
     public const int BoxesPerBlock = 4;
 
@@ -21,7 +22,7 @@ internal sealed class BenchCity
 
     private BenchCity(Material[] materials) => Materials = materials;
 
-    public static BenchCity Build()
+    public static BenchCity Build(int blocksPerSide = DefaultBlocksPerSide)
     {
         var facade = WindowTexture("bench-facade", lit: false);
         var glow = WindowTexture("bench-glow", lit: true);
@@ -35,12 +36,12 @@ internal sealed class BenchCity
         };
         materials[4].SetTexture(Material.EmissionMapSlot, glow);
         var city = new BenchCity(materials);
-        city.Boxes.Add((new Vector3(0, -0.5f, 0), new Vector3(BlocksPerSide * BlockSpacing + 80, 1, BlocksPerSide * BlockSpacing + 80), 0));
+        city.Boxes.Add((new Vector3(0, -0.5f, 0), new Vector3(blocksPerSide * BlockSpacing + 80, 1, blocksPerSide * BlockSpacing + 80), 0));
         var random = new Random(20260314);
-        float origin = -(BlocksPerSide - 1) * BlockSpacing / 2;
-        for (int bx = 0; bx < BlocksPerSide; bx++)
+        float origin = -(blocksPerSide - 1) * BlockSpacing / 2;
+        for (int bx = 0; bx < blocksPerSide; bx++)
         {
-            for (int bz = 0; bz < BlocksPerSide; bz++)
+            for (int bz = 0; bz < blocksPerSide; bz++)
             {
                 var block = new Vector3(origin + bx * BlockSpacing, 0, origin + bz * BlockSpacing);
                 for (int i = 0; i < BoxesPerBlock; i++)

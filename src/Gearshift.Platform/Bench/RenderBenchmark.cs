@@ -22,10 +22,13 @@ public static class RenderBenchmark
     /// <summary>Engine and raw frames alternate in blocks, so both see the same load from the rest of the machine.</summary>
     public const int BlockFrames = 50;
 
-    /// <summary>The test city of boxes, its figures printed without a prefix.</summary>
-    public static BenchmarkScene BoxCity { get; } = new("", scene => BenchCity.Build().Populate(scene), BoxCityPath);
+    /// <summary>The test city of boxes, <paramref name="blocksPerSide"/> blocks a side, its figures printed without a prefix.</summary>
+    public const int DefaultBlocksPerSide = BenchCity.DefaultBlocksPerSide;
 
-    public static int Run(TextWriter output) => Run(output, BoxCity);
+    public static BenchmarkScene BoxCity(int blocksPerSide = DefaultBlocksPerSide) =>
+        new("", scene => BenchCity.Build(blocksPerSide).Populate(scene), BoxCityPath);
+
+    public static int Run(TextWriter output) => Run(output, BoxCity());
 
     public static int Run(TextWriter output, params BenchmarkScene[] scenes)
     {
@@ -74,6 +77,7 @@ public static class RenderBenchmark
         // Collect now so a collection of set-up garbage does not land inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        int gen2 = GC.CollectionCount(2);
         var watch = new Stopwatch();
         for (int start = 0; start < MeasuredFrames; start += BlockFrames)
         {
@@ -95,6 +99,13 @@ public static class RenderBenchmark
                 figures.Raw[i] = watch.Elapsed.TotalMilliseconds;
             }
         }
+        figures.Gen2Collections = GC.CollectionCount(2) - gen2;
+        // The game's own memory with the scene still loaded: the managed heap after a full collection,
+        // and what it handed the GL (a software GL keeps that in the process too).
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        figures.ManagedBytes = GC.GetGCMemoryInfo().HeapSizeBytes;
+        figures.NativeBytes = window.Renderer.UploadedBytes;
         host.Shutdown();
         return figures;
     }
@@ -106,6 +117,8 @@ public static class RenderBenchmark
         public readonly double[] Triangles = new double[MeasuredFrames];
         public readonly double[] DrawCalls = new double[MeasuredFrames];
         public long Allocated;
+        public long ManagedBytes, NativeBytes;
+        public int Gen2Collections;
 
         public void Report(TextWriter output, string prefix)
         {
@@ -117,7 +130,10 @@ public static class RenderBenchmark
             Line(output, prefix + "raw_frame_ms_median", rawMedian);
             Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
             output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
+            output.WriteLine($"{prefix}gen2_collections: {Gen2Collections}");
             Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
+            Line(output, prefix + "game_managed_mb", ManagedBytes / (1024.0 * 1024.0));
+            Line(output, prefix + "game_native_mb", NativeBytes / (1024.0 * 1024.0));
             Line(output, prefix + "triangles_median", Percentile(Triangles, 0.5));
             Line(output, prefix + "triangles_p95", Percentile(Triangles, 0.95));
             Line(output, prefix + "draw_calls_median", Percentile(DrawCalls, 0.5));

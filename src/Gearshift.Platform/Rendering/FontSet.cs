@@ -10,6 +10,8 @@ namespace Gearshift.Platform.Rendering;
 /// The UI's fonts: the system's sans-serif (regular and bold, found with fc-match) rasterised at a small
 /// and a large size for the Latin range and a few symbols, or raylib's built-in font when none is found.
 /// Text is measured here from the glyph tables, so layout needs no native call and allocates nothing.
+/// Finding the files and rasterising the glyphs needs no GL, so <see cref="Prepare"/> does it on a worker
+/// while the game builds its first scene; the atlases are uploaded on the GL thread when the set is made.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -35,11 +37,50 @@ internal sealed unsafe class FontSet : IDisposable
         public float Spacing;
     }
 
-    public FontSet()
+    /// <summary>One face's glyphs rasterised at one size, with its atlas image, not yet uploaded.</summary>
+    internal sealed class Raster
+    {
+        public int Size, Count;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public bool Ready => Glyphs != null;
+
+        /// <summary>Frees what was never made into a font.</summary>
+        public void Free()
+        {
+            if (!Ready) return;
+            UnloadImage(Atlas);
+            UnloadFontData(Glyphs, Count);
+            MemFree(Recs);
+            Glyphs = null;
+        }
+    }
+
+    /// <summary>The regular and the bold faces' rasters, one per atlas size (not ready where no font file was found).</summary>
+    internal sealed record Prepared(Raster[] Regular, Raster[] Bold)
+    {
+        public void Free()
+        {
+            foreach (var r in Regular) r.Free();
+            foreach (var r in Bold) r.Free();
+        }
+    }
+
+    /// <summary>Finds the font files and rasterises their glyphs on a worker thread.</summary>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        _regular = LoadFaces(FindFont(bold: false), codepoints);
-        _bold = LoadFaces(FindFont(bold: true), codepoints);
+        return new Prepared(Rasterise(FindFont(bold: false), codepoints), Rasterise(FindFont(bold: true), codepoints));
+    });
+
+    public FontSet() : this(Prepare()) { }
+
+    public FontSet(Task<Prepared> prepared)
+    {
+        var rasters = prepared.GetAwaiter().GetResult();
+        _regular = MakeFaces(rasters.Regular);
+        _bold = MakeFaces(rasters.Bold);
     }
 
     /// <summary>The face to draw at <paramref name="screenSize"/> pixels: the smallest atlas at least that large.</summary>
@@ -73,24 +114,62 @@ internal sealed unsafe class FontSet : IDisposable
     private static int Index(Face face, int codepoint) =>
         (uint)codepoint < (uint)face.Lookup.Length && face.Lookup[codepoint] >= 0 ? face.Lookup[codepoint] : face.Fallback;
 
-    private static Face[] LoadFaces(string? path, int[] codepoints)
+    /// <summary>Raylib's TrueType glyph padding, as its own font loading uses.</summary>
+    private const int GlyphPadding = 4;
+
+    private static Raster[] Rasterise(string? path, int[] codepoints)
     {
-        var faces = new Face[AtlasSizes.Length];
+        var rasters = new Raster[AtlasSizes.Length];
+        byte[]? file = null;
+        try
+        {
+            if (path != null) file = File.ReadAllBytes(path);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        for (int i = 0; i < rasters.Length; i++)
+        {
+            var raster = rasters[i] = new Raster { Size = AtlasSizes[i], Count = codepoints.Length };
+            if (file == null || file.Length == 0) continue;
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+                raster.Glyphs = LoadFontData(data, file.Length, raster.Size, points, codepoints.Length, FontType.Default);
+            if (!raster.Ready) continue;
+            Rectangle* recs = null;
+            raster.Atlas = GenImageFontAtlas(raster.Glyphs, &recs, raster.Count, raster.Size, GlyphPadding, 0);
+            raster.Recs = recs;
+        }
+        return rasters;
+    }
+
+    private static Face[] MakeFaces(Raster[] rasters)
+    {
+        var faces = new Face[rasters.Length];
         for (int i = 0; i < faces.Length; i++)
         {
             var face = new Face();
-            if (path != null)
+            var raster = rasters[i];
+            if (raster.Ready)
             {
-                face.Font = LoadFontEx(path, AtlasSizes[i], codepoints, codepoints.Length);
-                face.Owned = face.Font.GlyphCount > 0 && face.Font.Texture.Id != 0;
+                face.Font = new Font
+                {
+                    BaseSize = raster.Size,
+                    GlyphCount = raster.Count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = Mipmaps.Upload((byte*)raster.Atlas.Data, raster.Atlas.Width, raster.Atlas.Height, 2),
+                    Recs = raster.Recs,
+                    Glyphs = raster.Glyphs,
+                };
+                UnloadImage(raster.Atlas);
+                raster.Glyphs = null;
+                face.Owned = true;
             }
-            if (!face.Owned)
+            else
             {
                 face.Font = GetFontDefault();
                 // The built-in bitmap font is tight; raylib itself spaces it by a tenth of the size.
                 face.Spacing = 0.1f;
             }
-            else GenTextureMipmaps(ref face.Font.Texture);
             SetTextureFilter(face.Font.Texture, face.Owned ? TextureFilter.Trilinear : TextureFilter.Point);
             BuildLookup(face);
             faces[i] = face;

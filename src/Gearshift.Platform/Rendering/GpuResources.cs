@@ -43,6 +43,14 @@ internal sealed unsafe class GpuResources : IDisposable
         White = UploadPixels(white, 1, 1, mipmaps: false);
     }
 
+    /// <summary>
+    /// Bytes of geometry and pixels sent to the GL, mipmaps included: with a software GL they sit in the
+    /// process's own memory, so this is the game's native share of it.
+    /// </summary>
+    public long UploadedBytes { get; private set; }
+
+    private readonly Dictionary<uint, long> _meshBytes = new();
+
     /// <summary>A 1×1 white texture for surfaces without one.</summary>
     public Texture2D White { get; }
 
@@ -61,15 +69,20 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private Texture2D UploadPixels(byte* pixels, int width, int height, bool mipmaps)
     {
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var texture = LoadTextureFromImage(image);
+        Texture2D texture;
         if (mipmaps && (width > 1 || height > 1))
         {
-            GenTextureMipmaps(ref texture);
+            texture = Mipmaps.Upload(pixels, width, height, 4);
             SetTextureFilter(texture, TextureFilter.Trilinear);
         }
-        else SetTextureFilter(texture, TextureFilter.Bilinear);
+        else
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = LoadTextureFromImage(image);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
         SetTextureWrap(texture, TextureWrap.Repeat);
+        UploadedBytes += 4 * (mipmaps && (width > 1 || height > 1) ? Mipmaps.ChainPixels(width, height, out _) : (long)width * height);
         _textures.Add(texture);
         return texture;
     }
@@ -130,6 +143,18 @@ internal sealed unsafe class GpuResources : IDisposable
             mesh.Indices[i + 2] = (ushort)indices[i + 1];
         }
         UploadMesh(ref mesh, false);
+        // Drawn from its buffers alone: the copy raylib would keep in memory is let go.
+        long bytes = (long)n * (3 + 3 + 2) * sizeof(float) + (colors.Length == n ? n * 4L : 0) + indices.Length * (long)sizeof(ushort);
+        UploadedBytes += bytes;
+        _meshBytes[mesh.VaoId] = bytes;
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        MemFree(mesh.Indices);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
         _meshes.Add(mesh);
         return mesh;
     }
@@ -141,6 +166,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (_meshes[i].VaoId != mesh.VaoId) continue;
             _meshes.RemoveAt(i);
+            if (_meshBytes.Remove(mesh.VaoId, out long bytes)) UploadedBytes -= bytes;
             UnloadMesh(mesh);
             return;
         }

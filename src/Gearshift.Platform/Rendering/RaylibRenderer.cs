@@ -39,9 +39,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     internal EffectsDrawer Effects => _effects;
     internal UiDrawer Ui => _ui;
 
+    /// <summary>The game's native share of memory: the geometry and pixels it gave the GL (see <see cref="GpuResources.UploadedBytes"/>).</summary>
+    internal long UploadedBytes => _gpu.UploadedBytes;
+
     public void Render(EngineHost host)
     {
         _lastHost = host;
+        if (host.Scene is { } scene && !ReferenceEquals(scene, _paintedFor))
+        {
+            _paintedFor = scene;
+            var painting = PaintAhead(host.Rendering);
+            // The fonts' uploads meanwhile, here on the GL thread.
+            _ = _ui.Fonts;
+            painting.Wait();
+        }
         BeginDrawing();
         DrawFrame(host);
         EndDrawing();
@@ -117,13 +128,36 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    private Engine.Scene? _paintedFor;
+
+    /// <summary>
+    /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
+    /// worker threads, so the first frame waits for the slowest texture rather than for all of them in a
+    /// row. Only pixels are made there; uploads stay on the GL thread, as the first draw of each needs it.
+    /// </summary>
+    private static Task PaintAhead(RenderWorld world)
+    {
+        var textures = new HashSet<Engine.Texture2D>();
+        void Note(MeshRenderer r)
+        {
+            if (r.Material is not { } m) return;
+            if (m.MainTexture is { BackendData: null } main) textures.Add(main);
+            if (m.HasEmission && m.EmissionMap is { BackendData: null } emission) textures.Add(emission);
+        }
+        foreach (var r in world.StaticRenderers) Note(r);
+        foreach (var r in world.MovingRenderers) Note(r);
+        return textures.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(textures, t => _ = t.Pixels));
+    }
+
     /// <summary>
     /// Uploads every mesh and texture the scene's renderers and particle emitters hold, switched on or
     /// not, so that nothing is uploaded (or allocated) the first time it comes into view.
     /// </summary>
     internal void Preload(Engine.Scene scene)
     {
-        foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+        var renderers = scene.FindAll<MeshRenderer>(includeInactive: true);
+        _scene.Preload(renderers);
+        foreach (var r in renderers)
         {
             if (r.Mesh != null) _gpu.Mesh(r.Mesh);
             if (r.Material == null) continue;
@@ -141,6 +175,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _ui.Dispose();
         _chromatic.Dispose();
         _statics.Dispose();
+        _scene.Dispose();
         _sky.Dispose();
         _lit.Dispose();
         _gpu.Dispose();

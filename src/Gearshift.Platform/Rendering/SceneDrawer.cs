@@ -7,12 +7,13 @@ namespace Gearshift.Platform.Rendering;
 
 /// <summary>
 /// One camera's 3D pass into whatever target is bound: clear, opaque surfaces (merged static groups
-/// nearest first, then moving renderers), the sky where they left the screen empty, transparent
-/// surfaces far to near, then particles and trails.
+/// nearest first, then moving renderers, those that share a mesh and a material in one instanced
+/// draw), the sky where they left the screen empty, transparent surfaces far to near, then particles
+/// and trails.
 /// Everything outside the view volume or past the draw distance (the camera's far plane, or where fog
 /// hides all) is skipped, and so are moving details too small on screen to show (<see cref="ViewCull"/>).
 /// </summary>
-internal sealed class SceneDrawer
+internal sealed class SceneDrawer : IDisposable
 {
     private static readonly SceneEnvironment NoEnvironment = new();
 
@@ -22,6 +23,25 @@ internal sealed class SceneDrawer
     private readonly StaticBatches _statics;
     private readonly EffectsDrawer _effects;
     private readonly TransparentQueue _transparent = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly Dictionary<GroupKey, Group> _groups = new();
+    private readonly List<Group> _drawn = new();
+    private int _pass;
+
+    private readonly record struct GroupKey(Engine.Mesh Mesh, Engine.Material Material);
+
+    /// <summary>The moving renderers of one mesh and material in view in a pass.</summary>
+    private sealed class Group(Engine.Mesh mesh, Engine.Material material)
+    {
+        public readonly Engine.Mesh Mesh = mesh;
+        public readonly Engine.Material Material = material;
+        public MeshRenderer[] Members = new MeshRenderer[8];
+        public int Count;
+        public int Pass;
+    }
+
+    /// <summary>Groups kept for meshes and materials not seen lately beyond this many are let go.</summary>
+    private const int SpareGroups = 256;
 
     public SceneDrawer(GpuResources gpu, LitShader lit, SkyDrawer sky, StaticBatches statics, EffectsDrawer effects)
     {
@@ -84,6 +104,9 @@ internal sealed class SceneDrawer
 
     private void DrawMoving(RenderWorld world, Camera camera, in ViewCull view)
     {
+        int pass = ++_pass;
+        _instances.Clear();
+        _drawn.Clear();
         foreach (var r in world.MovingRenderers)
         {
             var mesh = r.Mesh;
@@ -96,8 +119,71 @@ internal sealed class SceneDrawer
                 _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
                 continue;
             }
-            DrawRenderer(r, mesh, material);
+            var key = new GroupKey(mesh, material);
+            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = new Group(mesh, material));
+            if (group.Pass != pass)
+            {
+                group.Pass = pass;
+                group.Count = 0;
+                _drawn.Add(group);
+            }
+            if (group.Count == group.Members.Length) Array.Resize(ref group.Members, group.Count * 2);
+            group.Members[group.Count++] = r;
         }
+        if (_drawn.Count == 0) return;
+
+        // Each group's instances side by side, all of the pass's sent at once.
+        foreach (var group in _drawn)
+        {
+            for (int i = 0; i < group.Count; i++) _instances.Add(group.Members[i].Transform.LocalToWorld);
+            // Not kept past the pass: a destroyed renderer must not linger here.
+            Array.Clear(group.Members, 0, group.Count);
+        }
+        _instances.Upload();
+        int first = 0;
+        foreach (var group in _drawn)
+        {
+            _lit.UseInstanced(group.Material, _gpu);
+            _lit.DrawInstanced(_gpu.Mesh(group.Mesh), _instances, first, group.Count);
+            first += group.Count;
+            LastTriangles += group.Mesh.TriangleCount * group.Count;
+            LastDrawCalls++;
+        }
+        if (_groups.Count > _drawn.Count + SpareGroups) ForgetUnseenGroups(pass);
+    }
+
+    /// <summary>
+    /// Makes the instanced groups of every moving renderer given, room for all of them in each and in the
+    /// instance buffer, so that none is made (or grown) the first time it comes into view.
+    /// </summary>
+    public void Preload(List<MeshRenderer> renderers)
+    {
+        var counts = new Dictionary<GroupKey, int>();
+        int moving = 0;
+        foreach (var r in renderers)
+        {
+            if (r.IsStatic || r.Mesh is not { } mesh || r.Material is not { } material) continue;
+            var key = new GroupKey(mesh, material);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+            moving++;
+        }
+        foreach (var (key, count) in counts)
+        {
+            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = new Group(key.Mesh, key.Material));
+            if (group.Members.Length < count) Array.Resize(ref group.Members, count);
+        }
+        if (_drawn.Capacity < counts.Count) _drawn.Capacity = counts.Count;
+        _instances.Reserve(moving);
+    }
+
+    private readonly List<GroupKey> _unseen = new();
+
+    private void ForgetUnseenGroups(int pass)
+    {
+        foreach (var (key, group) in _groups)
+            if (group.Pass != pass) _unseen.Add(key);
+        foreach (var key in _unseen) _groups.Remove(key);
+        _unseen.Clear();
     }
 
     private void DrawTransparent(Camera camera, in ViewCull view)
@@ -121,6 +207,8 @@ internal sealed class SceneDrawer
         LastTriangles += mesh.TriangleCount;
         LastDrawCalls++;
     }
+
+    public void Dispose() => _instances.Dispose();
 
     private static bool InMask(Camera camera, int layer) => (camera.CullingMask & (1 << layer)) != 0;
 

@@ -37,6 +37,53 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit vertex stage for many copies of one mesh in one draw: each instance brings its GL model
+    /// matrix (four columns from attribute 8) and normal matrix (three columns from attribute 12), and
+    /// <c>mvp</c> holds only projection × view.
+    /// </summary>
+    public const int InstanceModelLocation = 8, InstanceNormalLocation = 12;
+
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in vec4 instanceModel0;
+        layout(location = 9) in vec4 instanceModel1;
+        layout(location = 10) in vec4 instanceModel2;
+        layout(location = 11) in vec4 instanceModel3;
+        layout(location = 12) in vec4 instanceNormal0;
+        layout(location = 13) in vec4 instanceNormal1;
+        layout(location = 14) in vec4 instanceNormal2;
+        uniform mat4 mvp;
+        uniform vec2 uvScale;
+        uniform float worldTiling;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = mat4(instanceModel0, instanceModel1, instanceModel2, instanceModel3);
+            mat3 normalMatrix = mat3(instanceNormal0.xyz, instanceNormal1.xyz, instanceNormal2.xyz);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(normalMatrix * vertexNormal);
+            vec2 uv = vertexTexCoord * uvScale;
+            if (worldTiling > 0.0)
+            {
+                vec2 side = abs(normal.y) > 0.5 ? world.xz : vec2(dot(world.xz, normalize(vec2(-normal.z, normal.x))), -world.y);
+                uv = side * worldTiling * uvScale;
+            }
+            fragPosition = world.xyz;
+            fragTexCoord = uv;
+            fragNormal = normal;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;

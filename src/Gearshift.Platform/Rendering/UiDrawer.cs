@@ -29,9 +29,16 @@ internal sealed unsafe class UiDrawer : IDisposable
     private readonly ConditionalWeakTable<object, TextLayout> _layouts = new();
     private float _scale;
 
-    public UiDrawer(GpuResources gpu) => _gpu = gpu;
+    private readonly Task<FontSet.Prepared> _fontsPrepared;
 
-    internal FontSet Fonts => _fonts ??= new FontSet();
+    public UiDrawer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        // Rasterised meanwhile on a worker: the first frame with text only uploads them.
+        _fontsPrepared = FontSet.Prepare();
+    }
+
+    internal FontSet Fonts => _fonts ??= new FontSet(_fontsPrepared);
 
     /// <summary>A string split into lines of codepoints, remade only when the string changes.</summary>
     private sealed class TextLayout
@@ -378,7 +385,8 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     public void Dispose()
     {
-        _fonts?.Dispose();
+        if (_fonts != null) _fonts.Dispose();
+        else _fontsPrepared.GetAwaiter().GetResult().Free();
         _fonts = null;
     }
 }

@@ -34,6 +34,12 @@ public sealed partial class GamePlayManager
     public UiImage? healthBarFiller;
     public SceneObject? robotDeathScene, dustParticles;
 
+    /// <summary>A minigun fired this frame.</summary>
+    public bool IsFiring => miniGunFireHandler is { firing: true } || miniGunFireHandler2 is { firing: true };
+
+    /// <summary>The rocket button can be pressed: the launcher is not reloading.</summary>
+    public bool RocketReady => gpUiManager?.rocketLauncherButton is { Interactable: true };
+
     /// <summary>Press of the fire control: the guns open, and fire once they are open.</summary>
     public void OnFireDown() => fireCo = StartRoutine(FireRoutine(), nameof(FireRoutine));
 
@@ -88,8 +94,7 @@ public sealed partial class GamePlayManager
         if (playerController != null) playerController.combatInput = !playerController.combatInput;
     }
 
-    /// <summary>The launcher's launch is not built yet; the rocket button stays without effect until it is.</summary>
-    private void OnRocketFirePressed() { }
+    private void OnRocketFirePressed() => rocketLauncherHandler?.rocketLauncher_Clicked();
 
     private void SetRocketButton(bool check) => gpUiManager?.setRocketLauncherButton(check);
 

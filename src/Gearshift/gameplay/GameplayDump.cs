@@ -32,6 +32,8 @@ public static class GameplayDump
         w.WriteNumber("health", MathF.Round(hub.HealthFraction, 4));
         w.WriteBoolean("flying", hub.IsFlying);
         w.WriteBoolean("inputLocked", hub.IsInputLocked);
+        w.WriteBoolean("firing", hub.IsFiring);
+        w.WriteBoolean("rocketReady", hub.RocketReady);
         w.WriteNumber("jetSpeed", MathF.Round(hub.JetSpeed, 3));
         w.WriteEndObject();
     }

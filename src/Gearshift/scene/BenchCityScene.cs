@@ -13,14 +13,17 @@ namespace Gearshift.Scene;
 
 /// <summary>
 /// The busiest outside load, for the benchmarks: the whole city under its sky and sun, the robot
-/// walking in circles in the park among 40 armed enemies (a dozen of them around it, fighting),
-/// 20 traffic cars on their loops and 6 enemy planes on patrol, all on the game's own models and
-/// controllers. <see cref="CameraPose"/> flies a fixed loop over and along the streets.
+/// walking in circles in the park among armed enemies (40 by default, a dozen of them around it,
+/// fighting), traffic cars spread along their loops (20 by default) and 6 enemy planes on patrol, all
+/// on the game's own models and controllers. <see cref="CameraPose"/> flies a fixed loop over and
+/// along the streets.
 /// </summary>
 public static class BenchCityScene
 {
     // ---- Tuning ----
     public const int Enemies = 40, TrafficCars = 20, Planes = 6, AroundTheRobot = 12;
+    /// <summary>Enemies past the sidewalk spots' count stand this far along the sidewalk from the ones before them.</summary>
+    private const float SpotLapOffset = 2.5f;
     public const int Seed = 5;
     /// <summary>The game camera's far plane; fog hides the city before it.</summary>
     public const float FarPlane = 1000f;
@@ -46,7 +49,10 @@ public static class BenchCityScene
 
     private static readonly Template Wreck = new("wreck", () => EnemySoldierModel.BuildDeadReplacement());
 
-    public static void Build(Engine.Scene scene)
+    public static void Build(Engine.Scene scene) => Build(scene, Enemies, TrafficCars);
+
+    /// <summary>The load with <paramref name="enemies"/> enemies and <paramref name="cars"/> traffic cars.</summary>
+    public static void Build(Engine.Scene scene, int enemies, int cars)
     {
         var host = scene.Host;
         host.Random.Reseed(Seed);
@@ -61,11 +67,13 @@ public static class BenchCityScene
         // The park: open ground where the enemies around the robot can see it.
         var centre = CityLayout.BlockCenter(layout.ParkBlock.Column, layout.ParkBlock.Row) + new Vector3(0, 0.3f, 0);
         scene.Add(Robot(centre));
-        for (int i = 0; i < Enemies; i++) scene.Add(Enemy(i, layout, centre));
-        for (int i = 0; i < TrafficCars; i++)
+        for (int i = 0; i < enemies; i++) scene.Add(Enemy(i, layout, centre));
+        int loops = layout.TrafficLoops.Count;
+        for (int i = 0; i < cars; i++)
         {
-            var loop = layout.TrafficLoops[i % layout.TrafficLoops.Count];
-            scene.Add(TrafficCar(i, loop, i / layout.TrafficLoops.Count * loop.Count / 3));
+            // Evenly along the loop, each heading on round it from where it starts.
+            int onThisLoop = (cars - i % loops + loops - 1) / loops;
+            scene.Add(TrafficCar(i, layout.TrafficLoops[i % loops], (float)(i / loops) / onThisLoop));
         }
         for (int i = 0; i < Planes; i++) scene.Add(Plane(i));
     }
@@ -101,7 +109,7 @@ public static class BenchCityScene
     }
 
     /// <summary>Says what of the load is running, or throws when part of it is not (a benchmark of nothing would mislead).</summary>
-    public static string CheckTheLoadRuns(Engine.Scene scene)
+    public static string CheckTheLoadRuns(Engine.Scene scene, int cars = TrafficCars)
     {
         int fighting = scene.FindAll<EnemyAI>().Count(ai => ai.Mood != EnemyMood.Idle);
         int shots = scene.FindAll<EnemyAttack>().Sum(a => a.ShotsFired);
@@ -110,7 +118,8 @@ public static class BenchCityScene
         var planes = scene.FindAll<FlightController>();
         float planeSpeed = planes.Count == 0 ? 0 : planes.Min(f => f.forwardSpeed);
         string state = $"{fighting} enemies fighting, {shots} shots, {driving} cars driving, {planes.Count} planes flying, robot grounded {robot?.IsGrounded}";
-        if (fighting == 0 || shots == 0 || driving != TrafficCars || robot is not { IsGrounded: true } || planes.Count != Planes || planeSpeed <= 0)
+        bool armed = scene.FindAll<EnemyAI>().Count > 0;
+        if (armed && (fighting == 0 || shots == 0) || driving != cars || robot is not { IsGrounded: true } || planes.Count != Planes || planeSpeed <= 0)
             throw new InvalidOperationException("the bench city's load is not running: " + state);
         return state;
     }
@@ -130,18 +139,43 @@ public static class BenchCityScene
         bool isRobot = index % 4 == 0;
         var enemy = isRobot ? EnemyRobotModel.Build($"Enemy{index}") : EnemySoldierModel.Build(index % 3, $"Enemy{index}");
         float angle = index * MathF.Tau / AroundTheRobot;
+        var spots = layout.EnemySpots;
         enemy.Transform.LocalPosition = index < AroundTheRobot
             ? park + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (16f + index % 3 * 4f)
-            : layout.EnemySpots[index % layout.EnemySpots.Count] + new Vector3(0, 0.2f, 0);
+            : spots[index % spots.Count] + new Vector3(0, 0.2f, 0) + AlongSidewalk(spots[index % spots.Count]) * (index / spots.Count * SpotLapOffset);
         EnemyKit.Equip(enemy, isRobot ? EnemyKit.Robot : EnemyKit.Soldier, Wreck);
         return enemy;
     }
 
-    private static SceneObject TrafficCar(int index, IReadOnlyList<Vector3> loop, int startAt)
+    /// <summary>Along the sidewalk a spot stands on: spots sit out from their block's centre across the sidewalk.</summary>
+    private static Vector3 AlongSidewalk(Vector3 spot)
+    {
+        int column = (int)MathF.Floor((spot.X - CityLayout.RoadCenter(0)) / CityLayout.Pitch);
+        int row = (int)MathF.Floor((spot.Z - CityLayout.RoadCenter(0)) / CityLayout.Pitch);
+        var outward = spot - CityLayout.BlockCenter(column, row);
+        return MathF.Abs(outward.X) > MathF.Abs(outward.Z) ? Vector3.UnitZ : Vector3.UnitX;
+    }
+
+    /// <summary>A car <paramref name="fraction"/> of the way round <paramref name="loop"/>, its path starting at the next waypoint.</summary>
+    private static SceneObject TrafficCar(int index, IReadOnlyList<Vector3> loop, float fraction)
     {
         var car = TrafficCarModel.Build((TrafficCarKind)(index % 3), index, $"TrafficCar{index}");
-        car.Transform.LocalPosition = loop[startAt % loop.Count];
-        OutsideRigs.TrafficCar(car, new Vector3(2, 1.4f, 4.4f), loop);
+        int n = loop.Count;
+        float length = 0;
+        for (int k = 0; k < n; k++) length += Vector3.Distance(loop[k], loop[(k + 1) % n]);
+        float left = fraction * length;
+        int from = 0;
+        for (; from < n - 1; from++)
+        {
+            float leg = Vector3.Distance(loop[from], loop[from + 1]);
+            if (left < leg) break;
+            left -= leg;
+        }
+        var next = loop[(from + 1) % n];
+        car.Transform.LocalPosition = loop[from] + Vector3.Normalize(next - loop[from]) * left;
+        var ahead = new Vector3[n];
+        for (int k = 0; k < n; k++) ahead[k] = loop[(from + 1 + k) % n];
+        OutsideRigs.TrafficCar(car, new Vector3(2, 1.4f, 4.4f), ahead);
         return car;
     }
 

@@ -31,8 +31,6 @@ public static class FormRigs
         extension.miniGun2 = forms.miniGun2;
         extension.rocketLauncher = forms.rocketLauncher;
         forms.myPlayer.AddComponent(new PersonSwitchingHandler());
-        forms.miniGun.AddComponent(new MiniGun_FireScript_Handler());
-        forms.miniGun2.AddComponent(new MiniGun_FireScript_Handler());
         forms.jetcam.AddComponent(new ChaseCamera
         {
             target = forms.jet.Transform, offset = CharacterGroupBuilder.JetCameraOffset, lookAhead = JetCameraLookAhead, levelHorizon = false, followSharpness = JetCameraSharpness,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Gameplay;
+using Gearshift.Hud;
 using Gearshift.Levels;
+using Gearshift.Outside.Enemies;
 using Gearshift.Outside.Vehicles;
 using Gearshift.Robot;
 using Gearshift.Scene.City;
@@ -36,8 +38,15 @@ public static class GameplayGroup
 
         var forms = CharacterGroupBuilder.Build();
         FormRigs.Drive(forms);
+        var weapons = WeaponRigs.Arm(forms);
         forms.myPlayer.GetComponent<HeroControllerExtension>()!.metalSound = SoundSource(scene, "metalSound");
-        var hub = gpManager.AddComponent(Hub(forms, hud));
+        var hub = gpManager.AddComponent(Hub(forms, weapons, hud));
+        BindFireControl(hud, hub);
+        var hitDirection = hud.Root.GetComponentInChildren<HitDirection>(includeInactive: true)!;
+        hitDirection.viewer = forms.playerCam.Transform;
+        hitDirection.target = forms.myPlayer.Transform;
+        // The jet's hits lower its health bar through the hub.
+        forms.jet.GetComponent<PlaneDamage>()!.gamePlayManager = hub;
         WireConversions(hub, forms, hud, gpManager);
         var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud);
         forms.jet.AddComponent(new PlayerDead { gpUiManager = hud.Hud });
@@ -50,7 +59,7 @@ public static class GameplayGroup
     }
 
     /// <summary>The hub with everything it reaches, by its own field names.</summary>
-    private static GamePlayManager Hub(CharacterGroup forms, HudObjects hud) => new()
+    private static GamePlayManager Hub(CharacterGroup forms, RobotWeapons weapons, HudObjects hud) => new()
     {
         myPlayer = forms.myPlayer,
         playerCam = forms.playerCam,
@@ -65,8 +74,9 @@ public static class GameplayGroup
         Car_bodyTexture = forms.Car_bodyTexture, Car_bodyEmission = forms.Car_bodyEmission,
         Jet_bodyTexture = forms.Jet_bodyTexture, Jet_bodyEmission = forms.Jet_bodyEmission,
         robotBody_mat = forms.robotBody_mat, carbody_mat = forms.carbody_mat, jetbody_mat = forms.jetbody_mat,
-        miniGunFireHandler = forms.miniGun.GetComponent<MiniGun_FireScript_Handler>(),
-        miniGunFireHandler2 = forms.miniGun2.GetComponent<MiniGun_FireScript_Handler>(),
+        miniGunFireHandler = weapons.miniGunFireHandler,
+        miniGunFireHandler2 = weapons.miniGunFireHandler2,
+        rocketLauncherHandler = weapons.rocketLauncherHandler,
         Gun = forms.Gun, Gun1 = forms.Gun1,
         robotDeathScene = forms.robotDeathScene, dustParticles = forms.dustParticles,
         groundCar = forms.groundCar, groundcarParent = forms.groundcarParent, rccCamera = forms.rccCamera,
@@ -74,6 +84,14 @@ public static class GameplayGroup
         transferRobo = forms.transferRobo, convertedcar = forms.convertedcar,
         boostParticles = forms.boostParticles, timeToTransform = forms.timeToTransform,
     };
+
+    /// <summary>The fire control opens the guns on its press and closes them on its release: a quick tap never fires.</summary>
+    private static void BindFireControl(HudObjects hud, GamePlayManager hub)
+    {
+        var fire = hud.RobotControls.Transform.Find(HudContent.FireControl)!.SceneObject.GetComponent<UiButton>()!;
+        fire.OnPress += hub.OnFireDown;
+        fire.OnRelease += hub.OnFireUp;
+    }
 
     /// <summary>
     /// The conversions' sounds on the hub, each form listening only while its control set shows, the

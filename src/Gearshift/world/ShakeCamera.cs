@@ -62,6 +62,9 @@ public sealed class ShakeCamera : Component
         isShakeRunning = false;
     }
 
+    // A burst cut short by the camera going off (a conversion) must not leave every later request dropped.
+    protected override void OnDisable() => isShakeRunning = false;
+
     private void Jitter(float c)
     {
         // About the pose taken at the request, unless something else has moved the camera since the

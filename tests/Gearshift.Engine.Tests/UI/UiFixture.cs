@@ -8,6 +8,7 @@ internal sealed class TestDevices : IInputSource
 {
     public Vector2 Pointer;
     public bool PointerDown;
+    public bool RightDown;
     public readonly HashSet<Key> Keys = new();
     public readonly HashSet<PadButton> Pad = new();
 
@@ -17,6 +18,7 @@ internal sealed class TestDevices : IInputSource
     {
         devices.PointerPosition = Pointer;
         if (PointerDown) devices.Press(PointerButton.Left);
+        if (RightDown) devices.Press(PointerButton.Right);
         foreach (var k in Keys) devices.Press(k);
         foreach (var b in Pad) devices.Press(b);
         foreach (var (axis, value) in Sticks) devices.SetStick(axis, value);

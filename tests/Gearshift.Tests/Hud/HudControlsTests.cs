@@ -53,10 +53,10 @@ public sealed class HudControlsTests
         }
     }
 
+    // The fire control is the scene's to bind: it opens the guns through the hub (the combat tests), and raises no HUD event.
     public static TheoryData<string, string, Key, string> Controls => new()
     {
         { "robotControls", "flyButtonPressed", Key.G, "OnFlyPressed" },
-        { "robotControls", "fireButtonPressed", Key.F, "OnFirePressed:True,OnFirePressed:False" },
         { "robotControls", "equipWeaponButtonPressed", Key.Q, "OnEquipWeaponPressed" },
         { "robotControls", "rocketFireButtonPressed", Key.R, "OnRocketFirePressed" },
         { "robocarConversionButtons", "SwitchJetModePressed", Key.C, "OnSwitchTojetMode" },

@@ -104,26 +104,26 @@ public sealed class PauseTests
         using var play = new HudPlay(level: 1);
         play.Confirm();
         play.Hud.RobotControlsActive();
-        int fires = 0;
-        GpUiManager.FirePressed onFire = _ => fires++;
-        GpUiManager.OnFirePressed += onFire;
+        int flights = 0;
+        GpUiManager.FlyPressed onFly = () => flights++;
+        GpUiManager.OnFlyPressed += onFly;
         try
         {
             play.Hud.ShowPauseDialogue();
             play.H.Frame();
-            play.H.Key(Key.F, 0.2);
+            play.H.Key(Key.G, 0.2);
             play.H.Seconds(0.4);
-            Assert.Equal(0, fires);
+            Assert.Equal(0, flights);
 
             play.H.Click("ResumeClicked");
             play.H.Frame();
-            play.H.Key(Key.F, 0.2);
+            play.H.Key(Key.G, 0.2);
             play.H.Seconds(0.4);
-            Assert.Equal(2, fires);
+            Assert.Equal(1, flights);
         }
         finally
         {
-            GpUiManager.OnFirePressed -= onFire;
+            GpUiManager.OnFlyPressed -= onFly;
         }
     }
 }

@@ -23,6 +23,24 @@ public sealed class BenchCitySceneTests
         Assert.True(city.Scene.Environment.FogEnabled, "the bench city is drawn under the city's own fog and sky");
     }
 
+    [Theory]
+    [InlineData(160, 80)]
+    [InlineData(0, 0)]
+    public void A_scaled_load_runs_with_its_counts_and_no_two_enemies_or_cars_start_in_one_place(int enemies, int cars)
+    {
+        using var city = new OutsideScene(scene => BenchCityScene.Build(scene, enemies, cars));
+        var starts = city.Scene.FindAll<EnemyAI>().Select(ai => ai.Transform.Position)
+            .Concat(city.Scene.FindAll<PathMover>().Select(m => m.Transform.Position)).ToList();
+        for (int i = 0; i < starts.Count; i++)
+            for (int j = i + 1; j < starts.Count; j++)
+                Assert.True(Vector3.Distance(starts[i], starts[j]) > 1f, $"two start at {starts[i]} and {starts[j]}");
+        city.Seconds(5);
+
+        BenchCityScene.CheckTheLoadRuns(city.Scene, cars);
+        Assert.Equal(enemies, city.Scene.FindAll<EnemyAI>().Count(ai => ai.IsActiveAndEnabled));
+        Assert.Equal(cars, city.Scene.FindAll<PathMover>().Count);
+    }
+
     [Fact]
     public void The_bench_city_draws_the_games_hud_in_play_with_the_clock_draining_and_the_counter_changing()
     {

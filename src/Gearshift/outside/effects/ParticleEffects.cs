@@ -21,6 +21,7 @@ public static class ParticleEffects
     private static readonly Color BoostStart = Color.FromHex(0xBFE6FF);
     private static readonly Color BoostEnd = Color.FromHex(0x2F6BFF).WithAlpha(0);
     private static readonly Color JetStart = Color.FromHex(0x9FF3FF);
+    private static readonly Color TracerEnd = Color.FromHex(0xFFB347).WithAlpha(0.4f);
     private static readonly Color JetEnd = Color.FromHex(0x3A8CFF).WithAlpha(0);
     private static readonly Color ServoSparkStart = Color.FromHex(0xFFF4C2);
     private static readonly Color ServoSparkEnd = Color.FromHex(0x58B8FF).WithAlpha(0);
@@ -46,6 +47,46 @@ public static class ParticleEffects
         e.EndSize = 0.02f;
         e.StartColor = SparkHot;
         e.EndColor = SparkCool;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A few sparks where a bullet strikes: light enough to throw one every frame of a burst.</summary>
+    public static SceneObject ImpactSparks(string name = "ImpactSparks") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.Duration = 0.1f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 6) };
+        e.MaxParticles = 8;
+        e.Lifetime = 0.25f;
+        e.StartSpeed = 7f;
+        e.Spread = 50f;
+        e.Gravity = 1.2f;
+        e.StartSize = 0.12f;
+        e.EndSize = 0.03f;
+        e.StartColor = SparkHot;
+        e.EndColor = SparkCool;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A rocket's blast: a quick ball of flame, smaller and shorter than a vehicle's explosion.</summary>
+    public static SceneObject RocketBlast(string name = "RocketBlast") => Build(name, e =>
+    {
+        e.Looping = false;
+        e.Duration = 0.2f;
+        e.EmissionRate = 0;
+        e.Bursts = new[] { new ParticleBurst(0, 18), new ParticleBurst(0.08f, 8) };
+        e.MaxParticles = 26;
+        e.Lifetime = 0.7f;
+        e.StartSpeed = 6f;
+        e.Spread = 180f;
+        e.ShapeRadius = 0.4f;
+        e.Drag = 2.5f;
+        e.Gravity = -0.1f;
+        e.StartSize = 0.8f;
+        e.EndSize = 2f;
+        e.StartColor = BlastStart;
+        e.EndColor = BlastEnd;
         e.Blend = ParticleBlend.Additive;
     });
 
@@ -141,6 +182,40 @@ public static class ParticleEffects
         e.Space = SimulationSpace.Local;
         e.Blend = ParticleBlend.Additive;
     }, PointingDown);
+
+    /// <summary>Minigun tracers: quick bright streaks along the object's forward axis while it emits; starts idle.</summary>
+    public static SceneObject Tracer(string name = "Tracer") => Build(name, e =>
+    {
+        e.PlayOnAwake = false;
+        e.Duration = 1f;
+        e.EmissionRate = 36f;
+        e.MaxParticles = 24;
+        e.Lifetime = 0.14f;
+        e.Variation = 0.1f;
+        e.StartSpeed = 150f;
+        e.Spread = 0.8f;
+        e.StartSize = 0.24f;
+        e.EndSize = 0.1f;
+        e.StartColor = SparkHot;
+        e.EndColor = TracerEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
+
+    /// <summary>A rocket's flame, pointing back out of its tail (place it facing backwards).</summary>
+    public static SceneObject RocketExhaust(string name = "RocketExhaust") => Build(name, e =>
+    {
+        e.Duration = 1f;
+        e.EmissionRate = 45f;
+        e.MaxParticles = 24;
+        e.Lifetime = 0.22f;
+        e.StartSpeed = 6f;
+        e.Spread = 12f;
+        e.StartSize = 0.6f;
+        e.EndSize = 0.12f;
+        e.StartColor = FireStart;
+        e.EndColor = FireEnd;
+        e.Blend = ParticleBlend.Additive;
+    });
 
     /// <summary>A ring of bright sparks thrown out all round as a conversion's joints snap; plays once each time it is played.</summary>
     public static SceneObject ConversionSparks(string name = "ConversionSparks") => Build(name, e =>

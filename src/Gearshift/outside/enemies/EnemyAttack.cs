@@ -14,9 +14,12 @@ namespace Gearshift.Outside.Enemies;
 public sealed class EnemyAttack : Component
 {
     public delegate void ConsumeHealth(float damage);
+    public delegate void ShotStruck(Vector3 from);
 
     /// <summary>Raised once for every shot that strikes the robot, with that shot's damage.</summary>
     public static event ConsumeHealth? ConsumePlayerHealth;
+    /// <summary>A shot struck the robot, fired from this point: the HUD shows the player where fire comes from.</summary>
+    public static event ShotStruck? PlayerStruckFrom;
 
     // Fine enough that every value between the two ends can come up, and both ends themselves.
     private const int DamageSteps = 1 << 20;
@@ -37,6 +40,8 @@ public sealed class EnemyAttack : Component
     public float bodyClearance = 0.7f;
     /// <summary>Played where a shot strikes.</summary>
     public ParticleEmitter? impactEffect;
+    /// <summary>Throws one streak from the muzzle along each shot.</summary>
+    public ParticleEmitter? tracerEffect;
 
     private float _cooldown;
 
@@ -66,10 +71,13 @@ public sealed class EnemyAttack : Component
         SendMessage("Flash");
         var origin = MuzzlePosition;
         var aim = Scatter(MathUtil.SafeNormalize(direction));
-        if (!Physics.Raycast(origin, aim, out var hit, range, hitMask)) return false;
+        bool struck = Physics.Raycast(origin, aim, out var hit, range, hitMask);
+        ShowTracer(origin, struck ? hit.Point : origin + aim * range);
+        if (!struck) return false;
         ShowImpact(hit);
         if (!hit.SceneObject.CompareTag(Tags.Player) || hit.SceneObject.GetComponent<HeroControllerExtension>() == null) return false;
         ConsumePlayerHealth?.Invoke(DrawDamage());
+        PlayerStruckFrom?.Invoke(origin);
         return true;
     }
 
@@ -82,6 +90,13 @@ public sealed class EnemyAttack : Component
         var look = MathUtil.LookRotation(aim);
         var jitter = MathUtil.Euler(Rng.Range(-scatter, scatter), Rng.Range(-scatter, scatter), 0);
         return Vector3.Transform(Vector3.UnitZ, look * jitter);
+    }
+
+    private void ShowTracer(Vector3 from, Vector3 to)
+    {
+        if (tracerEffect == null || Vector3.DistanceSquared(from, to) < 1e-4f) return;
+        tracerEffect.Transform.SetPositionAndRotation(from, MathUtil.LookRotation(to - from));
+        tracerEffect.Emit(1);
     }
 
     private void ShowImpact(RaycastHit hit)

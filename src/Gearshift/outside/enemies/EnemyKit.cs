@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Outside.Effects;
+using Gearshift.Robot;
 using Gearshift.Shared;
 
 namespace Gearshift.Outside.Enemies;
@@ -13,6 +14,8 @@ public static class EnemyKit
 {
     public const int EnemyLayer = GameLayers.Enemy;
     public const int ShotMask = Layers.AllButIgnoreRaycast & ~(1 << EnemyLayer);
+    /// <summary>How far past its body a rocket still hurts an enemy.</summary>
+    public const float BlastMargin = 1.2f;
 
     /// <summary>The parameters the kit writes into an enemy's animator (the models' posers read them).</summary>
     public static readonly AnimatorSet AnimatorSet = new("enemy",
@@ -36,16 +39,24 @@ public static class EnemyKit
         enemy.AddComponent(new CharacterMotor { Shape = body, StepOffset = profile.Height * 0.15f, CollisionMask = ShotMask });
         if (enemy.GetComponentInChildren<Animator>(includeInactive: true) == null) enemy.AddComponent<Animator>();
 
-        var impact = ParticleEffects.Sparks("ShotImpact");
+        var impact = ParticleEffects.ImpactSparks("ShotImpact");
         impact.GetComponent<ParticleEmitter>()!.PlayOnAwake = false;
         impact.SetParent(enemy.Transform);
+        var tracer = ParticleEffects.Tracer("ShotTracer");
+        tracer.SetParent(enemy.Transform);
+
+        // Rockets that pass close by hurt too: a trigger round the body hands the enemy the blast.
+        var blast = new SceneObject("rocketBlastVolume", enemy.Transform) { Layer = EnemyLayer };
+        blast.Transform.LocalPosition = new Vector3(0, profile.Height * 0.5f, 0);
+        blast.AddComponent(new SphereCollider { Radius = profile.Height * 0.5f + BlastMargin, IsTrigger = true });
+        blast.AddComponent(new RocketDamage_AreaHandler { isEnemy = true });
 
         var damage = enemy.AddComponent(new EnemyDamage { hitPoints = profile.HitPoints, deadReplacement = deadReplacement, dieSound = dieSound });
         enemy.AddComponent(new EnemyAttack
         {
             damagePerShot = profile.DamagePerShot, fireRate = profile.FireRate, range = profile.Range,
             chestHeight = profile.Height * 0.72f, bodyClearance = profile.Radius + 0.25f,
-            impactEffect = impact.GetComponent<ParticleEmitter>(),
+            impactEffect = impact.GetComponent<ParticleEmitter>(), tracerEffect = tracer.GetComponent<ParticleEmitter>(),
         });
         enemy.AddComponent(new EnemyAI
         {

@@ -41,7 +41,12 @@ public sealed class PlaneDamage : Component, IDamageable
         if (hitPoints < 0 || IsDead || !float.IsFinite(damage)) return;
         hitPoints -= damage;
         var hub = gamePlayManager as IFlightHub;
-        if (IsPlayerPlane) hub?.JethealthBar();
+        if (IsPlayerPlane)
+        {
+            // The pilot hears each hit ring on the airframe, as the robot's body does.
+            SoundManager.instance?.PlayMetalSound();
+            hub?.JethealthBar();
+        }
         if (hitPoints > 0) return;
 
         IsDead = true;

@@ -105,22 +105,25 @@ public static class BuildingBuilder
         if (box.Size.X < 10 || box.Size.Z < 10 || random.NextDouble() < 0.35) return;
         float top = box.Size.Y;
         float rx = box.Size.X / 2 - 3, rz = box.Size.Z / 2 - 3;
-        int units = random.Next(1, 4);
-        var b = new MeshBuilder();
-        for (int i = 0; i < units; i++)
+        // Every draw is made first, in the same order, so the geometry can come from the memo without them.
+        var units = new Vector3[random.Next(1, 4)];
+        for (int i = 0; i < units.Length; i++)
+            units[i] = new Vector3(((float)random.NextDouble() * 2 - 1) * rx, top, ((float)random.NextDouble() * 2 - 1) * rz);
+        bool tank = random.NextDouble() < 0.5;
+        var mesh = Parts.Build("roofProps", b =>
         {
-            var at = new Vector3(((float)random.NextDouble() * 2 - 1) * rx, top, ((float)random.NextDouble() * 2 - 1) * rz);
-            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom));
-        }
-        if (random.NextDouble() < 0.5)
-            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom));
-        else
-            CityParts.Colour(b, Swatch.Metal, m => m.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false));
-        if (top > 50f)
-        {
-            CityParts.Colour(b, Swatch.DarkMetal, m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false));
-            CityParts.Colour(b, Swatch.Beacon, m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom));
-        }
-        Parts.Draw(building, "roofProps", b.Build("roofProps"), CityMaterials.City, isStatic: true);
+            foreach (var at in units)
+                CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom));
+            if (tank)
+                CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom));
+            else
+                CityParts.Colour(b, Swatch.Metal, m => m.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false));
+            if (top > 50f)
+            {
+                CityParts.Colour(b, Swatch.DarkMetal, m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false));
+                CityParts.Colour(b, Swatch.Beacon, m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom));
+            }
+        });
+        Parts.Draw(building, "roofProps", mesh, CityMaterials.City, isStatic: true);
     }
 }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Gearshift.Engine;
+using Gearshift.Scene.Meshes;
 
 namespace Gearshift.Scene.City;
 
@@ -12,8 +14,12 @@ public static class CityBuilder
 {
     public const string RootName = "Environment";
 
+    /// <summary>Each layout's geometry, kept from its first build: every later one makes only the objects.</summary>
+    private static readonly ConditionalWeakTable<CityLayout, MeshMemo> Geometry = new();
+
     public static SceneObject Build(CityLayout layout)
     {
+        using var memo = MeshMemo.Use(Geometry.GetValue(layout, _ => new MeshMemo()));
         var root = new SceneObject(RootName);
         StreetBuilder.Ground(root);
         StreetBuilder.Roads(root);

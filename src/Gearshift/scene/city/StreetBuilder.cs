@@ -44,17 +44,18 @@ public static class StreetBuilder
             foreach (bool alongX in new[] { true, false })
             {
                 var road = new SceneObject((alongX ? "roadX_" : "roadZ_") + line, roads.Transform);
-                var stretches = new MeshBuilder();
                 float centre = CityLayout.RoadCenter(line);
-                for (int i = 0; i < CityLayout.Blocks; i++)
+                CityParts.Draw(road, "stretches", Parts.Build(road.Name, stretches =>
                 {
-                    float start = CityLayout.RoadCenter(i) + CityLayout.RoadWidth / 2;
-                    float end = CityLayout.RoadCenter(i + 1) - CityLayout.RoadWidth / 2;
-                    RoadStretch(stretches, alongX, centre, start + CrossingDepth, end - CrossingDepth);
-                    CrossingQuad(stretches, alongX, centre, start, start + CrossingDepth);
-                    CrossingQuad(stretches, alongX, centre, end - CrossingDepth, end);
-                }
-                CityParts.Draw(road, "stretches", stretches.Build(road.Name));
+                    for (int i = 0; i < CityLayout.Blocks; i++)
+                    {
+                        float start = CityLayout.RoadCenter(i) + CityLayout.RoadWidth / 2;
+                        float end = CityLayout.RoadCenter(i + 1) - CityLayout.RoadWidth / 2;
+                        RoadStretch(stretches, alongX, centre, start + CrossingDepth, end - CrossingDepth);
+                        CrossingQuad(stretches, alongX, centre, start, start + CrossingDepth);
+                        CrossingQuad(stretches, alongX, centre, end - CrossingDepth, end);
+                    }
+                }));
             }
         }
         CityParts.Draw(roads, "junctions", Parts.Build("junctions", b =>
@@ -167,28 +168,29 @@ public static class StreetBuilder
 
     private static void Benches(SceneObject block, float y, float plaza)
     {
-        var wood = new MeshBuilder();
         var benches = new SceneObject("benches", block.Transform);
-        int n = 0;
-        foreach (var (x, z, yaw) in new[] { (plaza - 1.5f, plaza + 0.8f, 0f), (-plaza + 1.5f, plaza + 0.8f, 0f), (plaza - 1.5f, -plaza - 0.8f, 180f), (-plaza + 1.5f, -plaza - 0.8f, 180f) })
+        var seat = CityParts.Colour("bench", Swatch.Wood, b =>
         {
-            var at = new Vector3(x, y, z);
-            var seat = CityParts.Colour("bench", Swatch.Wood, b =>
-            {
-                b.AddBlock(new Vector3(0, 0.45f, 0), new Vector3(2f, 0.1f, 0.6f), Shapes.Faces.All);
-                b.AddBlock(new Vector3(0, 0.85f, 0.28f), new Vector3(2f, 0.5f, 0.08f), Shapes.Faces.All);
-                b.AddBlock(new Vector3(-0.85f, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.5f), Shapes.Faces.Sides);
-                b.AddBlock(new Vector3(0.85f, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.5f), Shapes.Faces.Sides);
-            });
-            Parts.Append(wood, seat, Parts.Place(at, yaw));
+            b.AddBlock(new Vector3(0, 0.45f, 0), new Vector3(2f, 0.1f, 0.6f), Shapes.Faces.All);
+            b.AddBlock(new Vector3(0, 0.85f, 0.28f), new Vector3(2f, 0.5f, 0.08f), Shapes.Faces.All);
+            b.AddBlock(new Vector3(-0.85f, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.5f), Shapes.Faces.Sides);
+            b.AddBlock(new Vector3(0.85f, 0.2f, 0), new Vector3(0.1f, 0.4f, 0.5f), Shapes.Faces.Sides);
+        });
+        var spots = new[] { (plaza - 1.5f, plaza + 0.8f, 0f), (-plaza + 1.5f, plaza + 0.8f, 0f), (plaza - 1.5f, -plaza - 0.8f, 180f), (-plaza + 1.5f, -plaza - 0.8f, 180f) };
+        int n = 0;
+        foreach (var (x, z, _) in spots)
+        {
             var solid = new SceneObject("bench_" + n++, benches.Transform) { Tag = Parts.EnvironmentTag };
-            solid.Transform.LocalPosition = at;
+            solid.Transform.LocalPosition = new Vector3(x, y, z);
             Parts.Box(solid, new Vector3(-1f, 0, -0.35f), new Vector3(1f, 1.1f, 0.35f));
         }
-        CityParts.Draw(benches, "wood", wood.Build("benches"));
+        CityParts.Draw(benches, "wood", Parts.Build("benches", wood =>
+        {
+            foreach (var (x, z, yaw) in spots) Parts.Append(wood, seat, Parts.Place(new Vector3(x, y, z), yaw));
+        }));
     }
 
-    private static readonly Lazy<Mesh> StreetLight = new(() => Parts.Build("streetLight", b =>
+    private static readonly Lazy<Mesh> StreetLight = new(() => MeshCache.Get("streetLight", b =>
     {
         CityParts.Colour(b, Swatch.DarkMetal, m =>
         {
@@ -215,21 +217,24 @@ public static class StreetBuilder
     {
         if (points.Count == 0) return;
         var parent = new SceneObject(group, block.Transform);
-        var all = new MeshBuilder();
         var origin = block.Transform.Position;
+        var placed = new Matrix4x4[points.Count];
         for (int i = 0; i < points.Count; i++)
         {
             var local = points[i] - origin;
             var (matrix, height) = place(points[i], local);
-            Parts.Append(all, mesh, matrix);
+            placed[i] = matrix;
             var solid = new SceneObject(item + "_" + i, parent.Transform) { Tag = Parts.EnvironmentTag };
             solid.Transform.LocalPosition = local;
             Parts.Box(solid, new Vector3(-radius, 0, -radius), new Vector3(radius, height, radius));
         }
-        CityParts.Draw(parent, "mesh", all.Build(group));
+        CityParts.Draw(parent, "mesh", Parts.Build(group, all =>
+        {
+            foreach (var matrix in placed) Parts.Append(all, mesh, matrix);
+        }));
     }
 
-    private static readonly Lazy<Mesh> Tree = new(() => Parts.Build("tree", b =>
+    private static readonly Lazy<Mesh> Tree = new(() => MeshCache.Get("tree", b =>
     {
         CityParts.Region(b, CityAtlas.Bark, m => m.AddPrism(Vector3.Zero, 0.3f, 0.2f, TrunkHeight + 0.6f, 5, capBottom: false, capTop: false, smooth: true));
         CityParts.Region(b, CityAtlas.Leaves, m => m.AddBall(new Vector3(0, TrunkHeight + 1.6f, 0), new Vector3(2.1f, 2.3f, 2.1f), 6, 3));

@@ -30,6 +30,9 @@ public sealed record HudObjects(
 /// </summary>
 public static class HudContent
 {
+    /// <summary>The robot's fire control, under its controls.</summary>
+    public const string FireControl = "fireButtonPressed";
+
     /// <summary>Level timer, stamina drain and refill, as fractions of a bar per second of game time.</summary>
     public const float TimeDecreaseAmount = 1f / 180f;
     public const float StaminaDecreaseAmount = 1f / 12f;
@@ -53,6 +56,7 @@ public static class HudContent
         glow.SceneObject.AddComponent(new LowHealthGlow { image = glow });
         hud.GlowImage = glow.SceneObject.Inactive();
 
+        HitDirectionContent.Build(t);
         BuildVitals(t, hud);
         var timer = BuildTimer(t, hud);
         var counter = BuildCounter(t, hud);
@@ -91,7 +95,7 @@ public static class HudContent
         var tutorial = Hint(c, "tutorial",
             $"Drive with W A S D.\n{HudKeys.Hint(HudKeys.Convert)}  turns the car into a jet,   hold {HudKeys.Hint(HudKeys.Boost)}  to boost.");
         var tutorial1 = Hint(c, "tutorial1",
-            $"Walk with W A S D, drag on the right to look.\n{HudKeys.Hint(HudKeys.Fire)}  fires,   {HudKeys.Hint(HudKeys.Rocket)}  sends a rocket,   {HudKeys.Hint(HudKeys.Fly)}  flies.");
+            $"Walk with W A S D, drag on the right to look.\n{InputMap.AllHints(GameAction.Fire)}  fire,   {InputMap.AllHints(GameAction.Rocket)}  send a rocket,   {HudKeys.Hint(HudKeys.Fly)}  flies.");
 
         // Shown when the objective is confirmed; a pick-up brings the first three back.
         SceneObject[] common = [timer, counter, pause.SceneObject];
@@ -185,9 +189,8 @@ public static class HudContent
         var set = HudKit.Group("robotControls", parent);
         var s = set.Transform;
 
-        var fire = HudKit.RoundButton("fireButtonPressed", s, HudLayout.Fire, HudIcon.Fire, HudKeys.Fire, HudColors.Icon);
-        fire.OnPress += () => hud.fireButtonPressed(true);
-        fire.OnRelease += () => hud.fireButtonPressed(false);
+        // Held to fire; the gameplay group binds it to the hub, which opens the guns before they fire.
+        HudKit.RoundButton(FireControl, s, HudLayout.Fire, HudIcon.Fire, HudKeys.Fire, HudColors.Icon);
 
         var rocket = HudKit.RoundButton("rocketFireButtonPressed", s, HudLayout.Rocket, HudIcon.Rocket, HudKeys.Rocket, HudColors.Icon, refillRing: HudColors.Gold);
         rocket.OnClick += hud.rocketFireButtonPressed;

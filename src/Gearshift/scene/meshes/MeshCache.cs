@@ -12,8 +12,11 @@ public static class MeshCache
     {
         lock (Gate)
         {
-            if (!Meshes.TryGetValue(name, out var mesh)) Meshes[name] = mesh = Parts.Build(name, add);
-            return mesh;
+            if (Meshes.TryGetValue(name, out var mesh)) return mesh;
+            // Not through a memo: kept here for good, so a memo's later runs would never ask for it.
+            var b = new MeshBuilder();
+            add(b);
+            return Meshes[name] = b.Build(name);
         }
     }
 }

@@ -48,11 +48,13 @@ public static class Parts
     }
 
     /// <summary>Builds a mesh from what <paramref name="add"/> puts into a fresh builder.</summary>
+    /// <summary>A mesh filled by <paramref name="add"/>, or the one a <see cref="MeshMemo"/> in use kept for it.</summary>
     public static Mesh Build(string name, Action<MeshBuilder> add)
     {
+        if (MeshMemo.TryReplay(name, out var kept)) return kept;
         var b = new MeshBuilder();
         add(b);
-        return b.Build(name);
+        return MeshMemo.Keep(b.Build(name));
     }
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="target"/> under a transform (for combining many small static things).</summary>

@@ -8,12 +8,14 @@ namespace Gearshift.Scene.Models;
 /// <summary>
 /// The robot's weapons. A minigun runs along its forearm, barrels past the hand, so raising the arm
 /// aims it; its <c>barrels</c> pivot slides out and spins while it fires, and <c>muzzle</c> looks the
-/// way the shots go. The rocket pod sits on the shoulder with its <c>launchPoint</c> looking forward.
+/// way the shots go; <c>shellPort</c> on the housing throws out the spent shells. The rocket pod sits on the shoulder with its <c>launchPoint</c> looking forward.
 /// Both start hidden. Each minigun's clip player holds "gun_open" and "gun_close".
 /// </summary>
 public static class Weapons
 {
     public const float BarrelTravel = 0.32f;
+    /// <summary>Where a minigun's spent shells come out; they fly along its forward axis.</summary>
+    public const string ShellPortName = "shellPort";
 
     public static SceneObject AddMinigun(SceneObject forearm, string name, float side)
     {
@@ -36,6 +38,9 @@ public static class Weapons
             b.AddPrism(new Vector3(0, -0.12f, 0), 0.095f, 0.095f, 0.06f, 6);
         });
         DownArmMuzzle(barrels, new Vector3(0, -0.58f, 0), "minigun_flash", 0.16f, 0.3f);
+        // Spent shells leave the housing's outer side, up and out when the arm is raised to aim.
+        var port = Parts.Pivot(gun, ShellPortName, new Vector3(side * 0.1f, -0.36f, 0.04f));
+        port.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(side, -0.15f, 0.7f), Vector3.UnitY);
         MinigunPoser.AddClips(gun.AddComponent(new ClipPlayer()));
         gun.AddComponent(new MinigunPoser());
         gun.SetActive(false);
