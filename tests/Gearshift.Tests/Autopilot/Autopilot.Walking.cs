@@ -207,7 +207,7 @@ public sealed partial class Autopilot
         _cityObstacles.Near(here, ObstacleRange, _nearby);
         foreach (var enemy in Sight.Enemies)
         {
-            var at = StreetGrid.Flat(enemy);
+            var at = StreetGrid.Flat(enemy.Position);
             if (Vector2.Distance(at, here) <= ObstacleRange) _nearby.Add(new Obstacle(at, EnemyRadius));
         }
         return _nearby;

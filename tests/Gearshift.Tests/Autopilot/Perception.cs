@@ -87,9 +87,9 @@ public sealed class Perception
         return false;
     }
 
-    private IReadOnlyList<Vector3> EnemiesInView(Engine.Scene scene)
+    private IReadOnlyList<EnemyView> EnemiesInView(Engine.Scene scene)
     {
-        var enemies = new List<Vector3>();
+        var enemies = new List<EnemyView>();
         var camera = scene.Host.Rendering.ActiveCamera;
         if (camera == null) return enemies;
         var eye = camera.Transform.Position;
@@ -100,7 +100,7 @@ public sealed class Perception
             var onScreen = camera.WorldToViewportPoint(chest);
             if (onScreen.Z <= 0 || onScreen.Z > SightRange || onScreen.X is < 0 or > 1 || onScreen.Y is < 0 or > 1) continue;
             if (Physics.Linecast(eye, chest, out var hit, SightMask) && !IsWithin(hit.Transform, enemy.Transform)) continue;
-            enemies.Add(at);
+            enemies.Add(new EnemyView(at, new Vector2(onScreen.X, onScreen.Y), onScreen.Z));
         }
         return enemies;
     }

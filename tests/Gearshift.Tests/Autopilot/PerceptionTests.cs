@@ -72,7 +72,7 @@ public sealed class PerceptionTests
         s.Seconds(0.5);
         var pilot = new Autopilot(s.Harness);
 
-        Assert.Equal([new Vector3(4, 0, 14)], pilot.Sight.Enemies);
+        Assert.Equal([new Vector3(4, 0, 14)], pilot.Sight.Enemies.Select(e => e.Position));
         Assert.True(pilot.FaceNearestEnemy(timeout: 5));
         float bearing = Steering.Heading(new Vector2(4, 14) - StreetGrid.Flat(rig.Position));
         Assert.InRange(Steering.Wrap180(rig.Robot.Transform.EulerAngles.Y - bearing), -pilot.AimWithin, pilot.AimWithin);

@@ -14,14 +14,14 @@ public sealed class Sight
     public required float TimeScale { get; init; }
     public required PlayerView? Player { get; init; }
     public required Lazy<IReadOnlyList<ButtonView>> ButtonsShown { get; init; }
-    public required Lazy<IReadOnlyList<Vector3>> EnemiesInView { get; init; }
+    public required Lazy<IReadOnlyList<EnemyView>> EnemiesInView { get; init; }
     public required Lazy<IReadOnlySet<string>> ActivePaths { get; init; }
     public required Lazy<IReadOnlyDictionary<string, string>> TextsShown { get; init; }
 
     /// <summary>Interactable buttons that a press at their middle would reach, in draw order.</summary>
     public IReadOnlyList<ButtonView> Buttons => ButtonsShown.Value;
-    /// <summary>Where the enemies in view stand.</summary>
-    public IReadOnlyList<Vector3> Enemies => EnemiesInView.Value;
+    /// <summary>The enemies in view.</summary>
+    public IReadOnlyList<EnemyView> Enemies => EnemiesInView.Value;
     /// <summary>Paths of the active objects, as the dump's "active" lists them.</summary>
     public IReadOnlySet<string> Active => ActivePaths.Value;
     /// <summary>Texts of the active text widgets by path, as the dump's "texts" shows them.</summary>
@@ -38,11 +38,12 @@ public sealed class Sight
         return null;
     }
 
-    public Vector3? NearestEnemy()
+    /// <summary>The enemy in view nearest the player's form.</summary>
+    public EnemyView? NearestEnemy()
     {
         if (Player == null || Enemies.Count == 0) return null;
         var from = Player.Position;
-        return Enemies.MinBy(e => Vector3.DistanceSquared(e, from));
+        return Enemies.MinBy(e => Vector3.DistanceSquared(e.Position, from));
     }
 
     /// <summary>Whether any text on screen contains <paramref name="fragment"/>.</summary>
