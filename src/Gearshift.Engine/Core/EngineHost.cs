@@ -29,6 +29,7 @@ public sealed class EngineHost : IDisposable
         Ui = new UiSystem(this);
         Tweens = new TweenRunner(this);
         Rendering = new RenderWorld();
+        View = new MainView(this);
         Scenes = new SceneRegistry();
         Random = new RandomSource();
         Dump = new StateDump(this);
@@ -51,6 +52,8 @@ public sealed class EngineHost : IDisposable
     public UiSystem Ui { get; }
     public TweenRunner Tweens { get; }
     public RenderWorld Rendering { get; }
+    /// <summary>What the screen's camera can show this frame.</summary>
+    public MainView View { get; }
     public SceneRegistry Scenes { get; }
     public RandomSource Random { get; }
     /// <summary>The JSON state dump of the automation scripts; the game adds its own sections.</summary>

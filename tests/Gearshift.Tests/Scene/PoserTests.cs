@@ -150,6 +150,43 @@ public sealed class PoserTests
         Assert.NotEqual(rolled, spinner.RollDegrees(0));
     }
 
+    [Fact]
+    public void Figures_and_wheels_behind_the_camera_are_not_posed_and_take_their_pose_as_they_come_into_view()
+    {
+        using var scene = new LiveScene();
+        var camera = new SceneObject("camera");
+        camera.AddComponent(new Camera());
+        scene.Add(camera);
+        var seen = scene.Add(EnemySoldierModel.Build(0, "seen"));
+        seen.Transform.Position = new Vector3(0, 0, 12);
+        var behind = scene.Add(EnemySoldierModel.Build(1, "behind"));
+        behind.Transform.Position = new Vector3(0, 0, -12);
+        foreach (var e in new[] { seen, behind }) e.GetComponent<Animator>()!.SetBool(EnemyAI.AttackingParam, true);
+        var car = scene.Add(TrafficCarModel.Build(TrafficCarKind.Taxi));
+        car.Transform.Position = new Vector3(6, 0, 14);
+        var spinner = car.GetComponent<WheelSpinner>()!;
+        float ArmPitch(SceneObject e) => MathUtil.Wrap180(MathUtil.ToEuler(e.GetComponent<Skeleton>()!.armR.LocalRotation).X);
+
+        scene.Move(car, 5f, 0.5);
+        Assert.InRange(ArmPitch(seen), -95f, -75f);
+        Assert.Equal(0f, ArmPitch(behind), 0.01f);
+        Assert.Equal("attacking", behind.GetComponent<EnemyPoser>()!.Activity);
+        float rolled = spinner.RollDegrees(0);
+        Assert.NotEqual(0f, rolled);
+
+        camera.Transform.Rotation = MathUtil.Euler(0, 180, 0);
+        scene.Move(car, 5f, LiveScene.Frame);
+        Assert.InRange(ArmPitch(behind), -95f, -75f);
+        scene.Move(car, 5f, 0.5);
+        Assert.Equal(rolled, spinner.RollDegrees(0));
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        scene.Move(car, 5f, LiveScene.Frame);
+        // The first reading after the gap is the car's speed over it, not the gap's distance in one frame.
+        Assert.InRange(car.GetComponent<MotionProbe>()!.Velocity.Z, 4.5f, 5.5f);
+        Assert.InRange(MathUtil.Wrap360(spinner.RollDegrees(0) - rolled), 5f, 30f);
+    }
+
     private static SceneObject CharacterGroupBuilderFind(SceneObject root, string name) =>
         Gearshift.Scene.CharacterGroupBuilder.Find(root.Transform, name).SceneObject;
 }

@@ -6,13 +6,15 @@ namespace Gearshift.Scene.Models;
 /// <summary>
 /// How fast its object is moving and turning, measured from the transform's change since the last
 /// frame, so poses follow whatever moved the model (a controller, a path mover, a tween) without
-/// being told. Read it after the frame's updates (in the after-update step); it measures once per frame.
+/// being told. Read it after the frame's updates (in the after-update step); it measures once per frame,
+/// and a reading after frames without one (a model skipped while off screen) spans the whole gap.
 /// </summary>
 public sealed class MotionProbe : Component
 {
     private Vector3 _lastPosition;
     private float _lastYaw;
     private long _frame = -1;
+    private double _lastTime;
     private bool _primed;
 
     private Vector3 _velocity;
@@ -36,10 +38,12 @@ public sealed class MotionProbe : Component
     {
         long frame = Time.frameCount;
         if (frame == _frame) return;
-        _frame = frame;
         var position = Transform.Position;
         float yaw = Transform.EulerAngles.Y;
-        float dt = Time.deltaTime;
+        double now = Time.time;
+        // The frame's own time when read every frame, so steady readings stay exact.
+        float dt = frame == _frame + 1 ? Time.deltaTime : (float)(now - _lastTime);
+        _frame = frame;
         if (_primed && dt > 1e-6f)
         {
             _velocity = (position - _lastPosition) / dt;
@@ -54,5 +58,6 @@ public sealed class MotionProbe : Component
         _primed = true;
         _lastPosition = position;
         _lastYaw = yaw;
+        _lastTime = now;
     }
 }

@@ -18,11 +18,4 @@ public static class WheelAnimations
         wheel.SceneObject.AddComponent(new PlayClipOnEnable { Clip = SpinClip });
         return player;
     }
-
-    /// <summary>Whether a wheel should roll now: while its clip plays, or always when it has none.</summary>
-    public static Func<bool> IsRollingCheck(Transform wheel)
-    {
-        var player = wheel.SceneObject.GetComponent<ClipPlayer>();
-        return player == null ? () => true : () => player.IsPlayingAny;
-    }
 }

@@ -7,6 +7,7 @@ namespace Gearshift.Scene.Models;
 /// Rolls a vehicle's wheels by the distance it travels and turns the steered ones into its turns,
 /// read from the <see cref="MotionProbe"/> on the same object. A wheel with a clip player rolls only
 /// while that player plays, so stopping the wheel animations (traffic held at a crossing) stops them.
+/// Off screen nothing turns and the probe is not read (its next reading spans the gap, so no jump).
 /// </summary>
 public sealed class WheelSpinner : Component
 {
@@ -16,13 +17,15 @@ public sealed class WheelSpinner : Component
     /// <summary>Steering angle per degree-per-second of turning.</summary>
     public float SteerPerYawRate = 0.35f;
     public float SteerSmoothing = 10f;
+    /// <summary>A sphere about the car's origin that holds its wheels.</summary>
+    public float ViewRadius = 3.5f;
 
     /// <summary>Wheel pivots; each rolls its child named "spin".</summary>
     public Transform[] wheels = [];
     public Transform[] steered = [];
 
     private Transform[] _spins = [];
-    private Func<bool>[] _rolling = [];
+    private ClipPlayer?[] _players = [];
     private MotionProbe? _probe;
     private float[] _roll = [];
     private float _steer;
@@ -35,13 +38,13 @@ public sealed class WheelSpinner : Component
     {
         _probe = GetComponent<MotionProbe>();
         _spins = wheels.Select(w => w.Find("spin") ?? w).ToArray();
-        _rolling = wheels.Select(WheelAnimations.IsRollingCheck).ToArray();
+        _players = wheels.Select(w => w.SceneObject.GetComponent<ClipPlayer>()).ToArray();
         _roll = new float[wheels.Length];
     }
 
     protected override void LateUpdate()
     {
-        if (_probe == null) return;
+        if (_probe == null || !Host.View.MayShow(Transform.Position, ViewRadius)) return;
         float dt = Time.deltaTime;
         float forward = _probe.LocalVelocity.Z;
         float turn = forward * dt / MathF.Max(Radius, 0.05f) * MathUtil.Rad2Deg;
@@ -49,7 +52,8 @@ public sealed class WheelSpinner : Component
         _steer += (target - _steer) * MathUtil.Clamp01(SteerSmoothing * dt);
         for (int i = 0; i < _spins.Length; i++)
         {
-            if (!_rolling[i]()) continue;
+            // A wheel without a clip player always rolls.
+            if (_players[i] is { IsPlayingAny: false }) continue;
             _roll[i] = MathUtil.Wrap360(_roll[i] + turn);
             _spins[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _roll[i] * MathUtil.Deg2Rad);
         }

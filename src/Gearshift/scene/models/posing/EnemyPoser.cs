@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Outside.Enemies;
 
@@ -9,6 +10,9 @@ namespace Gearshift.Scene.Models.Posing;
 /// each muzzle flash. With the kit's gun on the enemy, the gun shows the flash on every shot and the
 /// pose follows it; without one (a cutscene extra), an attacking enemy flashes by itself every
 /// <see cref="FireInterval"/>.
+/// Off screen the activity, the gait's phase and the flashes go on but no joint is turned; coming back
+/// into view the figure takes the pose it would have reached at once. A figure a few pixels tall far
+/// down the street is posed only every <see cref="FarPoseEvery"/> frames.
 /// </summary>
 public sealed class EnemyPoser : Component
 {
@@ -20,6 +24,12 @@ public sealed class EnemyPoser : Component
     /// <summary>True for a robot, which aims with both arm cannons instead of a shouldered rifle.</summary>
     public bool BothArms;
     public GaitStyle Style = GaitStyle.Human;
+    /// <summary>A sphere about the figure, centred this high above its feet, that holds it in every pose.</summary>
+    public float ViewRadius = 3f;
+    public float ViewCentreHeight = 1.2f;
+    /// <summary>Below this many pixels across its sphere (a soldier about 15 pixels tall) the figure is posed less often.</summary>
+    public float FarPixels = 48f;
+    public int FarPoseEvery = 3;
 
     private readonly Pose _current = new();
     private readonly Pose _target = new();
@@ -28,6 +38,12 @@ public sealed class EnemyPoser : Component
     private Animator? _animator;
     private MotionProbe? _probe;
     private bool _gunFlashes;
+    private bool? _flashShown;
+    private bool _posed;
+    private float _sincePosed;
+    private int _skipped;
+    // Spreads the far figures' posing over the frames, so no frame poses them all.
+    private static int _stagger;
     private float _phase, _time, _flashTimer, _autoClock;
 
     public string Activity { get; private set; } = "";
@@ -40,6 +56,7 @@ public sealed class EnemyPoser : Component
         foreach (var t in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (t.SceneObject.Name == "muzzleFlash") _flashes.Add(t.SceneObject);
         _gunFlashes = GetComponent<EnemyAttack>() != null;
+        _skipped = _stagger++ % Math.Max(1, FarPoseEvery);
     }
 
     protected override void LateUpdate()
@@ -52,12 +69,22 @@ public sealed class EnemyPoser : Component
 
         float cadence = Bool(EnemyAI.RunParam) ? MathF.Max(speed, RunSpeed) : speed;
         _phase = Gait.Advance(_phase, cadence, dt, Style);
+        Activity = attacking ? "attacking" : cadence > 0.3f ? "running" : "idle";
+        float pixels = Host.View.PixelsAcross(Transform.Position + new Vector3(0, ViewCentreHeight, 0), ViewRadius);
+        if (pixels <= 0)
+        {
+            _posed = false;
+            return;
+        }
+        _sincePosed += dt;
+        if (_posed && pixels < FarPixels && ++_skipped < FarPoseEvery) return;
+        _skipped = 0;
+
         Gait.Stride(_target, Style, _phase, MathUtil.Clamp01(cadence / Style.RunSpeed), _time);
         if (attacking)
         {
             if (BothArms) Gait.AimBoth(_target, recoil);
             else Gait.AimRifle(_target, recoil);
-            Activity = "attacking";
         }
         else
         {
@@ -66,10 +93,11 @@ public sealed class EnemyPoser : Component
             _target.Add(Joint.ForearmR, -35f);
             _target.Add(Joint.ArmL, -30f, 25f);
             _target.Add(Joint.ForearmL, -40f);
-            Activity = cadence > 0.3f ? "running" : "idle";
         }
-        _current.BlendToward(_target, MathUtil.Clamp01(BlendRate * dt));
+        _current.BlendToward(_target, _posed ? MathUtil.Clamp01(BlendRate * _sincePosed) : 1f);
         _current.ApplyTo(_skeleton);
+        _posed = true;
+        _sincePosed = 0;
     }
 
     /// <summary>Shows the muzzle flash and kicks the weapon back; the gun calls it on every shot.</summary>
@@ -91,7 +119,11 @@ public sealed class EnemyPoser : Component
         }
         bool on = _flashTimer > 0;
         _flashTimer = MathF.Max(0, _flashTimer - dt);
-        foreach (var f in _flashes) f.SetActive(on);
+        if (_flashShown != on)
+        {
+            _flashShown = on;
+            foreach (var f in _flashes) f.SetActive(on);
+        }
         return on ? 1f : 0f;
     }
 
