@@ -8,7 +8,8 @@ namespace Gearshift.Platform.Rendering;
 /// <summary>
 /// Static renderers merged into large meshes: one group per material, layer and square cell of the
 /// ground, so culling still drops far groups. Geometry is baked into GL world space once; when the set
-/// of static renderers changes, only the groups whose members changed are baked again.
+/// of static renderers changes, only the groups whose members changed are baked again, and a group whose
+/// new members are the same meshes in the same places (the city built anew by a scene reload) keeps its bake.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -29,6 +30,9 @@ internal sealed class StaticBatches : IDisposable
 
     public List<Batch> Batches => _batches;
 
+    /// <summary>Groups baked so far (a figure for tests and the benchmark).</summary>
+    public int Bakes { get; private set; }
+
     private readonly record struct BatchKey(EngineMaterial Material, int Layer, int CellX, int CellZ);
 
     internal sealed class Batch(EngineMaterial material, int layer)
@@ -37,6 +41,8 @@ internal sealed class StaticBatches : IDisposable
         public readonly int Layer = layer;
         public readonly List<MeshRenderer> Members = new();
         public readonly HashSet<MeshRenderer> BuiltFrom = new();
+        /// <summary>What the bake holds: each member's mesh (at its version) and where it was placed, in order.</summary>
+        public readonly List<(Engine.Mesh Mesh, int Version, Matrix4x4 World)> Content = new();
         public readonly List<Chunk> Chunks = new();
     }
 
@@ -114,14 +120,35 @@ internal sealed class StaticBatches : IDisposable
                 _byKey.Remove(key);
                 _batches.Remove(batch);
             }
-            else if (!batch.BuiltFrom.SetEquals(batch.Members)) Bake(batch);
+            else if (!HoldsSameContent(batch)) Bake(batch);
+            else if (!batch.BuiltFrom.SetEquals(batch.Members)) Adopt(batch);
         }
+    }
+
+    private static bool HoldsSameContent(Batch batch)
+    {
+        if (batch.Content.Count != batch.Members.Count) return false;
+        for (int i = 0; i < batch.Members.Count; i++)
+        {
+            var r = batch.Members[i];
+            var (mesh, version, world) = batch.Content[i];
+            if (!ReferenceEquals(r.Mesh, mesh) || r.Mesh!.Version != version || r.Transform.LocalToWorld != world) return false;
+        }
+        return true;
+    }
+
+    private static void Adopt(Batch batch)
+    {
+        batch.BuiltFrom.Clear();
+        foreach (var r in batch.Members) batch.BuiltFrom.Add(r);
     }
 
     private void Bake(Batch batch)
     {
+        Bakes++;
         Release(batch);
         batch.BuiltFrom.Clear();
+        batch.Content.Clear();
         Clear();
         var bounds = default(Bounds);
         bool any = false;
@@ -129,6 +156,7 @@ internal sealed class StaticBatches : IDisposable
         {
             batch.BuiltFrom.Add(r);
             var mesh = r.Mesh!;
+            batch.Content.Add((mesh, mesh.Version, r.Transform.LocalToWorld));
             if (_positions.Count + mesh.VertexCount > Engine.Mesh.MaxVertices)
             {
                 Flush(batch, bounds);

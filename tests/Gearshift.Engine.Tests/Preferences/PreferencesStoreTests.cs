@@ -32,6 +32,27 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void Writing_a_value_the_store_already_holds_touches_no_file_and_a_changed_one_is_saved()
+    {
+        var store = PreferencesStore.Open(FilePath);
+        store.SetInt("RateIt", 4);
+        store.SetFloat("music", 0.5f);
+        store.SetString("when", "today");
+        int saves = 0;
+        store.AfterTemporaryFileWritten = _ => saves++;
+
+        store.SetInt("RateIt", 4);
+        store.SetFloat("music", 0.5f);
+        store.SetString("when", "today");
+        Assert.Equal(0, saves);
+
+        store.SetInt("RateIt", 5);
+        store.SetFloat("RateIt", 5f);                     // same number, another type: a real change
+        Assert.Equal(2, saves);
+        Assert.Equal(5f, PreferencesStore.Open(FilePath).GetFloat("RateIt"));
+    }
+
+    [Fact]
     public void A_failed_write_leaves_the_previous_file_whole_and_readable()
     {
         var store = PreferencesStore.Open(FilePath);
