@@ -39,6 +39,17 @@ public sealed class GameWindow : IGameWindow, IDisposable
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> when there is no screen to open it on.</summary>
     public static GameWindow Open(WindowOptions options) => Open(options, benchmark: false);
 
+    /// <summary>
+    /// Starts rasterising the fonts and painting textures the first frame will need, with their mip
+    /// chains, on worker threads: call it before <see cref="Open"/> so the work overlaps opening the
+    /// window and building the scene. Only pixels are made; uploads stay on the GL thread.
+    /// </summary>
+    public static void PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures)
+    {
+        Rendering.FontSet.PrepareEarly();
+        _ = Rendering.Mipmaps.PrepareAhead(textures);
+    }
+
     /// <summary>A benchmark window draws as fast as it can: no vsync, no frame cap.</summary>
     public static GameWindow Open(WindowOptions options, bool benchmark)
     {
@@ -111,6 +122,12 @@ public sealed class GameWindow : IGameWindow, IDisposable
     }
 
     internal RaylibRenderer Renderer => _renderer;
+
+    /// <summary>The geometry and pixels the game has handed the GL so far, in bytes (its native share of memory).</summary>
+    public long UploadedBytes => _renderer.UploadedBytes;
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int LastDrawCalls => _renderer.Scene.LastDrawCalls;
 
     /// <summary>Acts on the window's own keys once the frame they went down in is drawn, so a screenshot shows that frame.</summary>
     public void FrameDrawn(InputState input)

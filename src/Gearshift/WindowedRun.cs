@@ -3,6 +3,7 @@ using Gearshift.Outside.Services;
 using Gearshift.Platform;
 using Gearshift.Platform.Bench;
 using Gearshift.Scene;
+using Gearshift.Scene.Textures;
 
 namespace Gearshift;
 
@@ -11,6 +12,8 @@ internal static class WindowedRun
 {
     public static int Run(RunSettings settings)
     {
+        // The fonts and the city's atlases are the slowest parts of the first frame.
+        GameWindow.PrepareAhead(CityTextures.FirstFrame());
         GameWindow window;
         try
         {

@@ -2,12 +2,14 @@ namespace Gearshift.Engine;
 
 /// <summary>
 /// A texture generated in code: size and RGBA pixels (row 0 at the top). Pixels are made on first
-/// use, so headless runs never pay for them; the renderer keeps its uploaded copy in <see cref="BackendData"/>.
+/// use, so headless runs never pay for them, and only once even when worker threads paint ahead of the
+/// renderer; the renderer keeps its uploaded copy in <see cref="BackendData"/>.
 /// </summary>
 public sealed class Texture2D
 {
     private readonly Func<Texture2D, byte[]> _generate;
     private byte[]? _pixels;
+    private readonly object _painting = new();
 
     public Texture2D(string name, int width, int height, Func<Texture2D, byte[]> generate)
     {
@@ -22,7 +24,15 @@ public sealed class Texture2D
     public int Height { get; }
 
     /// <summary>Width × height × 4 bytes, RGBA.</summary>
-    public byte[] Pixels => _pixels ??= _generate(this);
+    public byte[] Pixels
+    {
+        get
+        {
+            var pixels = Volatile.Read(ref _pixels);
+            if (pixels != null) return pixels;
+            lock (_painting) return _pixels ??= _generate(this);
+        }
+    }
 
     public object? BackendData { get; set; }
 

@@ -44,6 +44,8 @@ internal sealed unsafe class FontSet : IDisposable
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public Image Atlas;
+        /// <summary>The atlas with its mip levels (grey and alpha), built on the worker too.</summary>
+        public byte[]? Chain;
         public bool Ready => Glyphs != null;
 
         /// <summary>Frees what was never made into a font.</summary>
@@ -73,6 +75,14 @@ internal sealed unsafe class FontSet : IDisposable
         var codepoints = Codepoints();
         return new Prepared(Rasterise(FindFont(bold: false), codepoints), Rasterise(FindFont(bold: true), codepoints));
     });
+
+    private static Task<Prepared>? _early;
+
+    /// <summary>Starts <see cref="Prepare"/> before the window opens; the first renderer takes it.</summary>
+    public static void PrepareEarly() => Interlocked.CompareExchange(ref _early, Prepare(), null);
+
+    /// <summary>The early preparation if one was started and not yet taken, or a new one.</summary>
+    public static Task<Prepared> TakeEarlyOrPrepare() => Interlocked.Exchange(ref _early, null) ?? Prepare();
 
     public FontSet() : this(Prepare()) { }
 
@@ -138,6 +148,8 @@ internal sealed unsafe class FontSet : IDisposable
             Rectangle* recs = null;
             raster.Atlas = GenImageFontAtlas(raster.Glyphs, &recs, raster.Count, raster.Size, GlyphPadding, 0);
             raster.Recs = recs;
+            var atlas = raster.Atlas;
+            raster.Chain = Mipmaps.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
         }
         return rasters;
     }
@@ -156,7 +168,7 @@ internal sealed unsafe class FontSet : IDisposable
                     BaseSize = raster.Size,
                     GlyphCount = raster.Count,
                     GlyphPadding = GlyphPadding,
-                    Texture = Mipmaps.Upload((byte*)raster.Atlas.Data, raster.Atlas.Width, raster.Atlas.Height, 2),
+                    Texture = UploadAtlas(raster),
                     Recs = raster.Recs,
                     Glyphs = raster.Glyphs,
                 };
@@ -175,6 +187,13 @@ internal sealed unsafe class FontSet : IDisposable
             faces[i] = face;
         }
         return faces;
+    }
+
+    private static Raylib_cs.Texture2D UploadAtlas(Raster raster)
+    {
+        var atlas = raster.Atlas;
+        if (raster.Chain == null) return Mipmaps.Upload((byte*)atlas.Data, atlas.Width, atlas.Height, 2);
+        fixed (byte* chain = raster.Chain) return Mipmaps.UploadChain(chain, atlas.Width, atlas.Height, 2);
     }
 
     private static void BuildLookup(Face face)

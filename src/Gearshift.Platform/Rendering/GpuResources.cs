@@ -62,17 +62,18 @@ internal sealed unsafe class GpuResources : IDisposable
         if (pixels.Length != texture.Width * texture.Height * 4)
             throw new InvalidOperationException($"texture {texture.Name} has {pixels.Length} bytes of pixels; {texture.Width}×{texture.Height} RGBA needs {texture.Width * texture.Height * 4}");
         Texture2D uploaded;
-        fixed (byte* p = pixels) uploaded = UploadPixels(p, texture.Width, texture.Height, mipmaps: true);
+        fixed (byte* p = pixels) uploaded = UploadPixels(p, texture.Width, texture.Height, mipmaps: true, pixels);
         texture.BackendData = new UploadedTexture(this, uploaded);
         return uploaded;
     }
 
-    private Texture2D UploadPixels(byte* pixels, int width, int height, bool mipmaps)
+    /// <param name="array">The array <paramref name="pixels"/> points into, when it is one, so a mip chain built ahead from it is used.</param>
+    private Texture2D UploadPixels(byte* pixels, int width, int height, bool mipmaps, byte[]? array = null)
     {
         Texture2D texture;
         if (mipmaps && (width > 1 || height > 1))
         {
-            texture = Mipmaps.Upload(pixels, width, height, 4);
+            texture = array != null ? Mipmaps.Upload(array, width, height) : Mipmaps.Upload(pixels, width, height, 4);
             SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else

@@ -10,6 +10,44 @@ namespace Gearshift.Platform.Rendering;
 /// </summary>
 internal static unsafe class Mipmaps
 {
+    /// <summary>Chains built ahead on worker threads, by the pixel array they were built from, taken by the upload.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], byte[]> Ahead = new();
+
+    /// <summary>Builds the chain of a texture's pixels now (on any thread), so its upload only copies it.</summary>
+    public static void BuildAhead(byte[] pixels, int width, int height)
+    {
+        if (Ahead.TryGetValue(pixels, out _)) return;
+        Ahead.AddOrUpdate(pixels, Build(pixels, width, height, 4));
+    }
+
+    /// <summary>Uploads RGBA pixels with their chain, the one built ahead when there is one.</summary>
+    public static Texture2D Upload(byte[] pixels, int width, int height)
+    {
+        if (Ahead.TryGetValue(pixels, out var chain))
+        {
+            Ahead.Remove(pixels);
+            fixed (byte* c = chain) return UploadChain(c, width, height, 4);
+        }
+        fixed (byte* p = pixels) return Upload(p, width, height, 4);
+    }
+
+    /// <summary>Paints textures and builds their chains side by side on worker threads (nothing of the GL is touched).</summary>
+    public static Task PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures) =>
+        textures.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(textures, t =>
+        {
+            var pixels = t.Pixels;
+            if ((t.Width > 1 || t.Height > 1) && pixels.Length == t.Width * t.Height * 4) BuildAhead(pixels, t.Width, t.Height);
+        }));
+
+    /// <summary>Uploads a whole chain as <see cref="Build(byte*, int, int, int, byte*)"/> lays it out.</summary>
+    public static Texture2D UploadChain(byte* chain, int width, int height, int channels)
+    {
+        ChainPixels(width, height, out int levels);
+        var format = channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayAlpha;
+        var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = format };
+        return LoadTextureFromImage(image);
+    }
+
     /// <summary>
     /// Uploads <paramref name="pixels"/> (<paramref name="channels"/> bytes a pixel: 4 for RGBA, 2 for grey
     /// and alpha) as a texture with every mip level down to 1×1.
@@ -21,9 +59,7 @@ internal static unsafe class Mipmaps
         try
         {
             Build(pixels, width, height, channels, chain);
-            var format = channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayAlpha;
-            var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = format };
-            return LoadTextureFromImage(image);
+            return UploadChain(chain, width, height, channels);
         }
         finally
         {

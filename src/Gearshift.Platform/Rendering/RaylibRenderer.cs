@@ -133,7 +133,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
     /// worker threads, so the first frame waits for the slowest texture rather than for all of them in a
-    /// row. Only pixels are made there; uploads stay on the GL thread, as the first draw of each needs it.
+    /// row. Only pixels and their mip chains are made there; uploads stay on the GL thread, as the first draw of each needs it.
     /// </summary>
     private static Task PaintAhead(RenderWorld world)
     {
@@ -146,7 +146,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         foreach (var r in world.StaticRenderers) Note(r);
         foreach (var r in world.MovingRenderers) Note(r);
-        return textures.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(textures, t => _ = t.Pixels));
+        return Mipmaps.PrepareAhead(textures);
     }
 
     /// <summary>

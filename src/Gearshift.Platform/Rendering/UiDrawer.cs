@@ -35,7 +35,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     {
         _gpu = gpu;
         // Rasterised meanwhile on a worker: the first frame with text only uploads them.
-        _fontsPrepared = FontSet.Prepare();
+        _fontsPrepared = FontSet.TakeEarlyOrPrepare();
     }
 
     internal FontSet Fonts => _fonts ??= new FontSet(_fontsPrepared);

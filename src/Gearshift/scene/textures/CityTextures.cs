@@ -47,6 +47,14 @@ public static class CityTextures
     /// <summary>The grass around the city, tiled every <see cref="GrassTile"/> metres.</summary>
     public static Texture2D Grass => Single("grass", 128, 128, PaintGrass);
 
+    /// <summary>The city's pictures the menu's first frame shows, slowest first.</summary>
+    public static Texture2D[] FirstFrame()
+    {
+        var (atlas, atlasEmission) = Atlas();
+        var (landmarks, landmarksEmission) = Landmarks();
+        return [atlas, landmarks, atlasEmission, landmarksEmission, Grass];
+    }
+
     // ---- Cache ----
 
     private static (Texture2D Main, Texture2D? Emission) Cached(string key, Func<(Texture2D, Texture2D?)> make)
