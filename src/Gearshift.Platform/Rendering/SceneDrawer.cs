@@ -8,8 +8,9 @@ namespace Gearshift.Platform.Rendering;
 /// <summary>
 /// One camera's 3D pass into whatever target is bound: clear, opaque surfaces (merged static groups
 /// nearest first, then moving renderers, those that share a mesh and a material in one instanced
-/// draw), the sky where they left the screen empty, transparent surfaces far to near, then particles
-/// and trails.
+/// draw), the sky where they left the screen empty, transparent surfaces far to near (moving ones that
+/// come one after another in that order with one mesh and material in one instanced draw), then
+/// particles and trails.
 /// Everything outside the view volume or past the draw distance (the camera's far plane, or where fog
 /// hides all) is skipped, and so are moving details too small on screen to show (<see cref="ViewCull"/>).
 /// </summary>
@@ -24,6 +25,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly EffectsDrawer _effects;
     private readonly TransparentQueue _transparent = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly InstanceBuffer _transparentInstances = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _drawn = new();
     private int _pass;
@@ -192,13 +194,45 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawStatic(camera, view, transparent: true);
         _transparent.SortFarToNear();
-        for (int i = 0; i < _transparent.Count; i++)
+        // Neighbours in the far-to-near order that share a mesh and a material become one instanced draw:
+        // instances are drawn in the order given, so the blending order stays the same.
+        _transparentInstances.Clear();
+        for (int i = 0; i < _transparent.Count; i = RunEnd(i))
+        {
+            int end = RunEnd(i);
+            if (end - i > 1)
+                for (int k = i; k < end; k++) _transparentInstances.Add(_transparent[k].Transform.LocalToWorld);
+        }
+        if (_transparentInstances.Count > 0) _transparentInstances.Upload();
+        int first = 0;
+        for (int i = 0; i < _transparent.Count; i = RunEnd(i))
         {
             var r = _transparent[i];
-            DrawRenderer(r, r.Mesh!, r.Material!);
+            int run = RunEnd(i) - i;
+            if (run == 1)
+            {
+                DrawRenderer(r, r.Mesh!, r.Material!);
+                continue;
+            }
+            _lit.UseInstanced(r.Material!, _gpu);
+            _lit.DrawInstanced(_gpu.Mesh(r.Mesh!), _transparentInstances, first, run);
+            first += run;
+            LastTriangles += r.Mesh!.TriangleCount * run;
+            LastDrawCalls++;
         }
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>Where the run of renderers from <paramref name="start"/> on that share its mesh and material ends, in the sorted order.</summary>
+    private int RunEnd(int start)
+    {
+        var a = _transparent[start];
+        int end = start + 1;
+        while (end < _transparent.Count && SameLook(_transparent[end], a)) end++;
+        return end;
+    }
+
+    private static bool SameLook(MeshRenderer a, MeshRenderer b) => ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material);
 
     private void DrawRenderer(MeshRenderer r, Engine.Mesh mesh, Engine.Material material)
     {
@@ -208,7 +242,11 @@ internal sealed class SceneDrawer : IDisposable
         LastDrawCalls++;
     }
 
-    public void Dispose() => _instances.Dispose();
+    public void Dispose()
+    {
+        _instances.Dispose();
+        _transparentInstances.Dispose();
+    }
 
     private static bool InMask(Camera camera, int layer) => (camera.CullingMask & (1 << layer)) != 0;
 

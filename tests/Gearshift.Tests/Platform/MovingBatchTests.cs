@@ -76,4 +76,61 @@ public class MovingBatchTests
                 Assert.True(want == seen, $"box {c},{r} at pixel {x},{y}: {want} expected, {seen} seen");
             }
     }
+
+    [SkippableFact]
+    public void Transparent_moving_boxes_next_to_each_other_far_to_near_share_a_draw_and_an_odd_one_between_splits_them()
+    {
+        const int count = 8, odd = 3;
+        // All to the right of the camera, so each lies farther than the one before: far to near is right to left.
+        static Vector3 At(int i) => new(1.5f + i * 2.2f, 0, Depth);
+        var dir = Path.Combine(Path.GetTempPath(), "gearshift-batch", Guid.NewGuid().ToString("N"));
+        var window = WindowSmokeTest.OpenOrSkip(new WindowOptions(Width, Height, DataDir: dir));
+        var red = new Material("glassRed", new Color(1f, 0.1f, 0.1f, 0.6f)) { Transparent = true };
+        var blue = new Material("glassBlue", new Color(0.1f, 0.2f, 1f, 0.6f)) { Transparent = true };
+        string shot = Path.Combine(dir, "glass.png");
+        int drawCalls, triangles;
+        using (window)
+        {
+            var services = window.CreateServices(new SystemClock());
+            using var host = new EngineHost(services);
+            host.Scenes.Register("glass", scene =>
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var box = new SceneObject($"glass{i}");
+                    box.Transform.Position = At(i);
+                    box.Transform.LocalScale = new Vector3(1.4f);
+                    box.AddComponent(new MeshRenderer(Mesh.Box, i == odd ? blue : red));
+                    scene.Add(box);
+                }
+                var camera = new SceneObject("camera");
+                camera.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = Color.Black });
+                scene.Add(camera);
+            });
+            host.LoadSceneNow("glass");
+            for (int i = 0; i < 3; i++) host.Frame(window.NextFrameDelta());
+            drawCalls = window.Renderer.Scene.LastDrawCalls;
+            triangles = window.Renderer.Scene.LastTriangles;
+            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
+        }
+
+        var image = ImageFiles.LoadRgba(shot);
+        Directory.Delete(dir, recursive: true);
+        Assert.NotNull(image);
+        var (w, h, rgba) = image.Value;
+        // The four beyond the odd one, the odd one, the three before it.
+        Assert.Equal(3, drawCalls);
+        Assert.Equal(count * Mesh.Box.TriangleCount, triangles);
+        float focal = h / 2f / MathF.Tan(30f * MathF.PI / 180f);
+        for (int i = 0; i < count; i++)
+        {
+            var p = At(i);
+            int x = (int)MathF.Round(w / 2f + p.X / p.Z * focal), y = h / 2;
+            int k = (y * w + x) * 4;
+            var (pr, pg, pb) = (rgba[k], rgba[k + 1], rgba[k + 2]);
+            string want = i == odd ? "blue" : "red";
+            string seen = pr > pb + 30 && pr > pg + 30 ? "red" : pb > pr + 30 && pb > pg ? "blue" : $"({pr}, {pg}, {pb})";
+            Assert.True(want == seen, $"glass box {i} at pixel {x},{y}: {want} expected, {seen} seen");
+        }
+    }
 }
