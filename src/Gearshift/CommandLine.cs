@@ -18,7 +18,7 @@ public sealed class CommandLine
     public readonly Option<string> Scene = new("--scene") { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
     public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
-    public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures" };
+    public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures; with --level N, play a minute of level N instead" };
     public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N", CustomParser = r => WholeNumber(r, "--enemies expects a whole number") };
     public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N", CustomParser = r => WholeNumber(r, "--cars expects a whole number") };
     public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N", CustomParser = r => WholeNumber(r, "--blocks expects a whole number") };

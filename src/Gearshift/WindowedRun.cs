@@ -50,6 +50,7 @@ internal static class WindowedRun
     {
         try
         {
+            if (settings.Level is { } level) return LevelBench.Run(Console.Out, level, settings.Seed ?? 1);
             int code = RenderBenchmark.Run(Console.Out, RenderBenchmark.BoxCity(settings.BenchBlocks), City(settings.BenchEnemies, settings.BenchCars), ConversionBenchmark, CombatBenchmark);
             MenuSwitchBench.Run(Console.Out);
             return code;
