@@ -21,6 +21,12 @@ public sealed partial class Autopilot
     public double ForgetPlaneAfter = 2.5;
     /// <summary>Speed of the jet's rounds (m/s) to lead a plane by: they leave the muzzle at about this.</summary>
     public float RoundSpeed = 280f;
+    /// <summary>Radius (metres) of the circle flown round the search area, and how far ahead on it (radians) the jet steers.</summary>
+    public float SearchRadius = 100f, SearchLead = 0.5f;
+    /// <summary>Seconds for one climb and dive through the hunting band while searching.</summary>
+    public float SearchSweepSeconds = 16f;
+    /// <summary>How far below and above <see cref="CruiseHeight"/> the jet follows a plane.</summary>
+    public float HuntBelow = 15f, HuntAbove = 75f;
     /// <summary>Slower than this (m/s) the jet is standing in the air: the boost gets it going.</summary>
     public float MinFlyingSpeed = 8f;
 
@@ -116,20 +122,28 @@ public sealed partial class Autopilot
             float distance = Vector3.Distance(jet.Position, seen.Position);
             var aim = seen.Position + _planeVelocity * (distance / RoundSpeed);
             float error = MathF.Abs(HeadingError(jet, aim));
-            Steer(jet, aim, aim.Y, boost: distance > BoostBeyond && error < BoostWithin);
+            Steer(jet, aim, HuntingHeight(aim.Y), boost: distance > BoostBeyond && error < BoostWithin);
             return;
         }
         if (_planeSeen is { } last && Sight.RealTime - last.Time < ForgetPlaneAfter)
         {
             var guess = last.At + _planeVelocity * (float)(Sight.RealTime - last.Time);
-            Steer(jet, guess, guess.Y, boost: false);
+            Steer(jet, guess, HuntingHeight(guess.Y), boost: false);
             return;
         }
-        // Nothing in view: round the area the objective names, a wide turn that sweeps the sky.
-        var flat = jet.Ground - StreetGrid.Flat(searchArea);
-        var goal = flat.Length() > 90f ? searchArea : jet.Position + Rotate(jet.Heading, 60f) * 40f;
-        Steer(jet, goal, CruiseHeight, boost: false);
+        // Nothing in view: round the area the objective names, on a wide circle that sweeps the sky ahead.
+        var centre = StreetGrid.Flat(searchArea);
+        var off = jet.Ground - centre;
+        float angle = MathF.Atan2(off.Y, off.X) + SearchLead;
+        var onCircle = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * SearchRadius;
+        var goal = off.Length() > SearchRadius * 2 ? searchArea : new Vector3(onCircle.X, 0, onCircle.Y);
+        // Up and down through the band too, as a plane far above or below the nose never shows.
+        float sweep = 0.5f - 0.5f * MathF.Cos((float)(Sight.RealTime * MathF.Tau / SearchSweepSeconds));
+        Steer(jet, goal, CruiseHeight - HuntBelow + (HuntBelow + HuntAbove) * sweep, boost: false);
     }
+
+    /// <summary>A plane's height, kept within the band over the roofs where the fight is: a plane climbing away is not followed into the clouds.</summary>
+    private float HuntingHeight(float planeHeight) => Math.Clamp(planeHeight, CruiseHeight - HuntBelow, CruiseHeight + HuntAbove);
 
     /// <summary>The plane's velocity from its last sighting, when it looks like the same plane.</summary>
     private void TrackPlane(Vector3 at)
@@ -169,12 +183,6 @@ public sealed partial class Autopilot
     {
         var d = StreetGrid.Flat(to) - from.Ground;
         return d.LengthSquared() < 1e-4f ? 0 : Steering.Wrap180(Steering.Heading(d) - from.Yaw);
-    }
-
-    private static Vector3 Rotate(Vector2 heading, float degrees)
-    {
-        var d = Steering.FromHeading(Steering.Heading(heading) + degrees);
-        return new Vector3(d.X, 0, d.Y);
     }
 
     private static Key FirstKey(GameAction action)

@@ -87,6 +87,7 @@ public static class VehicleKit
             pilot.cruiseSpeed = t.Cruise;
             pilot.attackSpeed = t.Attack;
             pilot.engageRange = t.Engage;
+            pilot.breakOffClimb = t.BreakOffClimb;
             if (pilot.GetComponent<PlaneGun>() is { } gun)
             {
                 gun.damage = t.Damage;
@@ -117,5 +118,8 @@ public static class VehicleKit
     }
 }
 
-/// <summary>A level's fighters: cruise and attack speeds (m/s), the range at which they turn on the jet (0 never), gun damage and rounds a second.</summary>
-public sealed record FighterTuning(float Cruise, float Attack, float Engage, float Damage, float FireRate);
+/// <summary>
+/// A level's fighters: cruise and attack speeds (m/s), the range at which they turn on the jet (0 never),
+/// gun damage and rounds a second, and how high a strafer climbs away after a run (metres).
+/// </summary>
+public sealed record FighterTuning(float Cruise, float Attack, float Engage, float Damage, float FireRate, float BreakOffClimb = 40f);
