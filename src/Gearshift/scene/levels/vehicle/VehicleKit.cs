@@ -25,6 +25,8 @@ public static class VehicleKit
     public static readonly Vector3 SkyVolume = new(36f, 160f, 36f);
     public static readonly Color RouteColour = new(0.3f, 0.75f, 1f);
     public static readonly Color FinalColour = RescueKit.PickUpColour;
+    /// <summary>Below the HUD's own first-time hint, which may still be up when the level's shows.</summary>
+    public static readonly Slot HintSlot = Slot.At(Slot.Top, 0, 380, 1040, 150);
     /// <summary>Real seconds a hint stays on screen.</summary>
     public const float HintSeconds = 8f;
 
@@ -60,7 +62,7 @@ public static class VehicleKit
     /// <summary>A hint plate under the level's own canvas, hidden until shown; it leaves by itself.</summary>
     public static SceneObject Hint(LevelContext c, string name, string text)
     {
-        var plate = HudKit.Image(name, Canvas(c).Transform, HudLayout.Hint0, HudArt.Plate, Color.White);
+        var plate = HudKit.Image(name, Canvas(c).Transform, HintSlot, HudArt.Plate, Color.White);
         HudKit.Text("text", plate.Transform, Slot.At(Slot.Center, 0, 0, 1000, 130), text, 36, HudColors.Text, bold: true);
         plate.SceneObject.AddComponent(new TutorialHint { seconds = HintSeconds });
         plate.SceneObject.SetActive(false);
