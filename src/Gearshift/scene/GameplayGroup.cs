@@ -26,7 +26,7 @@ public static class GameplayGroup
 
         var mainCam = new SceneObject("mainCam").Inactive();
         mainCam.Transform.LocalPosition = new Vector3(0, 6, -12);
-        mainCam.AddComponent(new Camera());
+        mainCam.AddComponent(new Camera { CullingMask = GameLayers.OnScreen });
         scene.Add(mainCam);
 
         var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
