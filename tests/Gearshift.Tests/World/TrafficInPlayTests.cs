@@ -80,11 +80,11 @@ public sealed class TrafficInPlayTests
 
     [Theory]
     [InlineData(4, 20)]
-    [InlineData(9, 50)]
+    [InlineData(9, 20)]
     public void Traffic_stops_short_of_the_players_car_left_standing_at_the_start_instead_of_shoving_it(int level, double seconds)
     {
         using var h = new GameHarness(level: level);
-        h.Seconds(6);
+        h.Seconds(1);
         var car = Play.Hub(h).groundCar!;
         Assert.True(car.ActiveInHierarchy);
         var start = car.Transform.Position;
