@@ -84,11 +84,24 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}");
         component.Attach(this);
         _components.Add(component);
+        CountHooks(component, +1);
         if (ActiveInHierarchy) Activation.ActivateComponent(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component)) CountHooks(component, -1);
+    }
+
+    /// <summary>Components here with trigger hooks and with collision hooks, so contacts skip objects that listen to neither.</summary>
+    internal int TriggerListeners, CollisionListeners;
+
+    private void CountHooks(Component component, int by)
+    {
+        if (component.Hooks.Triggers) TriggerListeners += by;
+        if (component.Hooks.Collisions) CollisionListeners += by;
+    }
 
     public T? GetComponent<T>() where T : class
     {

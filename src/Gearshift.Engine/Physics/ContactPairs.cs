@@ -146,6 +146,7 @@ internal sealed class ContactPairs
 
     private static void SendTo(SceneObject obj, Collider other, Phase phase)
     {
+        if (obj.TriggerListeners == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -201,6 +202,7 @@ internal sealed class ContactPairs
 
     private static bool Listens(SceneObject obj)
     {
+        if (obj.CollisionListeners == 0) return false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i].Hooks.Collisions && components[i].LiveEnabled) return true;
