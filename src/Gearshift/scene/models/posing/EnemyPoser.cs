@@ -33,6 +33,7 @@ public sealed class EnemyPoser : Component
 
     private readonly Pose _current = new();
     private readonly Pose _target = new();
+    private readonly Pose _applied = new();
     private readonly List<SceneObject> _flashes = new();
     private Skeleton _skeleton = null!;
     private Animator? _animator;
@@ -95,7 +96,8 @@ public sealed class EnemyPoser : Component
             _target.Add(Joint.ForearmL, -40f);
         }
         _current.BlendToward(_target, _posed ? MathUtil.Clamp01(BlendRate * _sincePosed) : 1f);
-        _current.ApplyTo(_skeleton);
+        // Nothing else turns an enemy's joints, so those that kept their angles are left alone.
+        _current.ApplyChangedTo(_skeleton, _applied, all: !_posed);
         _posed = true;
         _sincePosed = 0;
     }

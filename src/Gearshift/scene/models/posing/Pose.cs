@@ -64,4 +64,37 @@ public sealed class Pose
     }
 
     private void Apply(Transform joint, Joint which) => joint.LocalRotation = MathUtil.Euler(Angles[(int)which]);
+
+    /// <summary>
+    /// Like <see cref="ApplyTo"/>, but turns only the joints whose angles differ from <paramref name="applied"/>,
+    /// the pose this skeleton was last given through here, which then becomes this pose. Only for a
+    /// skeleton nothing else turns; <paramref name="all"/> turns every joint (the first time).
+    /// </summary>
+    public void ApplyChangedTo(Skeleton s, Pose applied, bool all)
+    {
+        ApplyIfChanged(s.hips, Joint.Hips, applied, all);
+        ApplyIfChanged(s.body, Joint.Body, applied, all);
+        ApplyIfChanged(s.head, Joint.Head, applied, all);
+        ApplyIfChanged(s.armL, Joint.ArmL, applied, all);
+        ApplyIfChanged(s.armR, Joint.ArmR, applied, all);
+        ApplyIfChanged(s.forearmL, Joint.ForearmL, applied, all);
+        ApplyIfChanged(s.forearmR, Joint.ForearmR, applied, all);
+        ApplyIfChanged(s.legL, Joint.LegL, applied, all);
+        ApplyIfChanged(s.legR, Joint.LegR, applied, all);
+        ApplyIfChanged(s.shinL, Joint.ShinL, applied, all);
+        ApplyIfChanged(s.shinR, Joint.ShinR, applied, all);
+        if (all || HipsOffset != applied.HipsOffset)
+        {
+            s.hips.LocalPosition = s.HipsRest + HipsOffset;
+            applied.HipsOffset = HipsOffset;
+        }
+    }
+
+    private void ApplyIfChanged(Transform joint, Joint which, Pose applied, bool all)
+    {
+        int i = (int)which;
+        if (!all && Angles[i] == applied.Angles[i]) return;
+        Apply(joint, which);
+        applied.Angles[i] = Angles[i];
+    }
 }
