@@ -10,8 +10,8 @@ namespace Gearshift;
 /// The --bench --level N run: the real game started straight into level N in an uncapped window, as
 /// --level starts it, plays a minute of game time in 1/60 s frames with nobody at the controls (its
 /// opening scene, traffic, enemies and HUD run as they do for a player who waits), and prints each
-/// frame's time over the minute ("level_frame_ms_median", "..._p99"), the busiest second (the second
-/// whose frames took longest, "level_busiest_second_ms_median" and "..._p99"), the bytes allocated per
+/// frame's time over the minute ("level_frame_ms_median", "..._p99"), the busiest second (after the
+/// first, the second whose frames took longest, "level_busiest_second_ms_median" and "..._p99"), the bytes allocated per
 /// frame, and then the game's own memory with the level still running: the managed heap after a full
 /// collection and what it handed the GL.
 /// </summary>
@@ -75,15 +75,19 @@ internal static class LevelBench
         }
     }
 
-    /// <summary>The first frame of the one-second run of frames with the largest total time.</summary>
+    /// <summary>
+    /// The first frame of the one-second run of frames with the largest total time, after the first
+    /// second (which loads the level and uploads what it first shows: that is in the minute's maximum).
+    /// </summary>
     private static int BusiestSecond(double[] times)
     {
-        int n = Math.Min(FramesPerSecond, times.Length);
+        int from = Math.Min(FramesPerSecond, Math.Max(0, times.Length - FramesPerSecond));
+        int n = Math.Min(FramesPerSecond, times.Length - from);
         double sum = 0;
-        for (int i = 0; i < n; i++) sum += times[i];
+        for (int i = from; i < from + n; i++) sum += times[i];
         double best = sum;
-        int start = 0;
-        for (int i = n; i < times.Length; i++)
+        int start = from;
+        for (int i = from + n; i < times.Length; i++)
         {
             sum += times[i] - times[i - n];
             if (sum > best)
