@@ -173,6 +173,8 @@ internal sealed unsafe class FontSet : IDisposable
                     Glyphs = raster.Glyphs,
                 };
                 UnloadImage(raster.Atlas);
+                // The prepared rasters outlive the fonts; the uploaded chain must not.
+                raster.Chain = null;
                 raster.Glyphs = null;
                 face.Owned = true;
             }
