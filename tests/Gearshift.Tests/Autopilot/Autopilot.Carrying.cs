@@ -23,6 +23,8 @@ public sealed partial class Autopilot
     public float FootPitchWithin = 0.4f;
     /// <summary>Holding out, the robot closes in to this before firing: its guns find their targets surely within it.</summary>
     public float HoldOutRange = 30f;
+    /// <summary>Seconds of fighting without the counter moving before the robot moves in on the enemy.</summary>
+    public double NoProgressFor = 5;
     /// <summary>A goal this much higher than the robot is flown up to; standing this much above a goal, the robot flies down.</summary>
     public float HighGoal = 2.5f;
     /// <summary>Flying, the robot climbs to this far above the goal before crossing to it.</summary>
@@ -56,7 +58,7 @@ public sealed partial class Autopilot
         if (Trace == null || Sight.RealTime - _tracedAt < 1) return;
         _tracedAt = Sight.RealTime;
         var p = Sight.Player;
-        Trace($"{Sight.RealTime,6:0.0} {doing,-8} at {p?.Position.X:0.0},{p?.Position.Y:0.0},{p?.Position.Z:0.0} fly={p?.Flying} carry={Carrying(Sight)} goal={NextGoal()} stuck={TimesStuck} enemy={Sight.NearestEnemy()}");
+        Trace($"{Sight.RealTime,6:0.0} {doing,-8} at {p?.Position.X:0.0},{p?.Position.Y:0.0},{p?.Position.Z:0.0} fly={p?.Flying} carry={Carrying(Sight)} goal={NextGoal()} stuck={TimesStuck} health={Gearshift.Gameplay.GamePlayManager.instance?.HealthFraction:0.00} seen={Sight.Enemies.Count} near={Sight.NearestEnemy()?.Distance:0}");
     }
 
     /// <summary>
@@ -141,10 +143,27 @@ public sealed partial class Autopilot
         (PitchWithin, FireRange) = (FootPitchWithin, HoldOutRange);
         try
         {
+            string? counter = null;
+            double progressAt = Sight.RealTime;
             while (Sight.RealTime < until && !Stopped && !done(Sight))
             {
                 TraceNow("holding");
-                if (Sight.NearestEnemy() is { } e && e.Distance < CloseRange) BackOff(1.5);
+                if (Counter(Sight) != counter || Sight.Enemies.Count == 0) (counter, progressAt) = (Counter(Sight), Sight.RealTime);
+                var nearest = Sight.NearestEnemy();
+                if (nearest is { } far && far.Distance > HoldOutRange)
+                {
+                    // Closing in along the streets, where nothing stands between the guns and the gang.
+                    GoTo(far.Position, within: HoldOutRange * 0.7f, timeout: 1);
+                    continue;
+                }
+                if (Sight.RealTime - progressAt > NoProgressFor && nearest != null)
+                {
+                    // Firing gets nowhere from here (a car or a post in the guns' way): a few steps aside.
+                    _sideStepSign = -_sideStepSign;
+                    HoldFor(_sideStepSign > 0 ? Key.D : Key.A, SideStepSeconds * 2);
+                    progressAt = Sight.RealTime;
+                }
+                else if (nearest is { } near && near.Distance < CloseRange) BackOff(1.5);
                 SendRocketWhenReady();
                 Fight(0.5, done);
             }
@@ -165,6 +184,9 @@ public sealed partial class Autopilot
         Hands.Tap(_rocketKey.Value);
         Step();
     }
+
+    /// <summary>The kill counter on the HUD, as it reads now.</summary>
+    public static string? Counter(Sight s) => s.Texts.FirstOrDefault(t => t.Key.EndsWith("/criminalCount", StringComparison.Ordinal)).Value;
 
     private bool EnemyInRange(Sight? s = null) => (s ?? Sight).NearestEnemy() is { Distance: var d } && d <= EngageRange;
 

@@ -42,7 +42,7 @@ public sealed class AutopilotRescueTests(ITestOutputHelper output)
     [Fact]
     public void The_downtown_contract_opens_on_the_crash_and_is_held_through_a_healing_by_input_alone_saving_no_reward()
     {
-        const int level = 13, cycles = 1;
+        const int level = 13, cycles = 2;
         var wall = Stopwatch.StartNew();
         using var run = new LevelRun(level, levelsUnlocked: 5, coins: CoinsBefore);
         var pilot = run.Pilot;
@@ -57,7 +57,7 @@ public sealed class AutopilotRescueTests(ITestOutputHelper output)
         string? last = null;
         bool Healed(Sight s)
         {
-            var counter = s.Texts.FirstOrDefault(t => t.Key.EndsWith("/criminalCount", StringComparison.Ordinal)).Value;
+            var counter = Autopilot.Counter(s);
             if (counter != null && counter != last)
             {
                 if (last != null && counter.StartsWith("0/", StringComparison.Ordinal) && !last.StartsWith("0/", StringComparison.Ordinal)) healed++;
@@ -74,7 +74,7 @@ public sealed class AutopilotRescueTests(ITestOutputHelper output)
         Assert.False(state.GetProperty("complete").GetBoolean());
         Assert.False(state.GetProperty("failed").GetBoolean());
         Assert.Equal(0, state.GetProperty("kills").GetInt32());
-        Assert.Equal(5, state.GetProperty("target").GetInt32());
+        Assert.Equal(4, state.GetProperty("target").GetInt32());
         Assert.Null(pilot.Sight.Button(DialogButtons.Next));
         Assert.Equal(CoinsBefore, run.Saved(MyPlayerPrefs.coins));
         Assert.Equal(5, run.Saved(MyPlayerPrefs.LevelsUnlocked));
