@@ -11,7 +11,7 @@ namespace Gearshift.Tests.Autopilot;
 public sealed partial class Autopilot
 {
     // ---- Tuning ----
-    /// <summary>The pick-up control's name on screen, and what a goal's minimap point is called.</summary>
+    /// <summary>The pick-up and rocket controls' names on screen, and what a goal's minimap point is called.</summary>
     public string PickUpButton = "pickUpButtonPressed", MapPointName = "mapPoint", RocketButton = "rocketFireButtonPressed";
     /// <summary>The robot's copy of a person shows in its hands while it carries one.</summary>
     public string PersonInHand = "personInHand";
@@ -23,7 +23,7 @@ public sealed partial class Autopilot
     public float FootPitchWithin = 0.4f;
     /// <summary>Holding out, the robot closes in to this before firing: its guns find their targets surely within it.</summary>
     public float HoldOutRange = 30f;
-    /// <summary>Seconds of fighting without the counter moving before the robot moves in on the enemy.</summary>
+    /// <summary>Seconds of fighting without the counter moving before the robot steps aside for a clear line.</summary>
     public double NoProgressFor = 5;
     /// <summary>A goal this much higher than the robot is flown up to; standing this much above a goal, the robot flies down.</summary>
     public float HighGoal = 2.5f;
