@@ -40,7 +40,7 @@ public sealed class AutopilotRescueTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_downtown_contract_opens_on_the_crash_and_is_held_through_a_healing_by_input_alone_saving_no_reward()
+    public void The_downtown_contract_opens_on_the_crash_and_is_held_through_two_healings_by_input_alone_saving_no_reward()
     {
         const int level = 13, cycles = 2;
         var wall = Stopwatch.StartNew();

@@ -25,7 +25,7 @@ internal static class Level13
         Objective = "Contract: a getaway car has crashed at the downtown crossroads and its gang keeps pouring in. Fight them (F or the left mouse button fires, R sends a rocket, W A S D move, G flies); every 4 you take down repairs 20 health. Hold out as long as you can.",
         Start = Looking(OnRoadNorthSouth(4, 0f, lane: 3.5f), Crossroads),
         Enemies = Squad(Crossroads, WaveSize, spread: 7f),
-        Scene = AccidentScene.At(Crash, road: Vector3.UnitX, kerbside: -Vector3.UnitZ, camera: new(RoadAt(4) - 4f, 3f, RoadAt(4) - 10f)),
+        Scene = AccidentScene.At(Crash, road: Vector3.UnitX, kerbside: -Vector3.UnitZ, camera: new(RoadAt(4) + 2f, 3.5f, RoadAt(4) - 14f)),
         Content = Waves,
     };
 
