@@ -16,7 +16,7 @@ internal static class Level11
         Name = "policeStationSiege",
         Dual = true,
         KillTarget = 8,
-        Objective = "Gunmen shot their way out of the police station. Walk to the wounded man at the door (W A S D, drag the mouse to turn), lift him (E) and carry him to the ambulance down the street. Then the gunmen come back: take down all 8 (F or the left mouse button fires), lift the second civilian (E) and carry her to the police van behind the gang at the western corner. The green beam and the map point show the next goal; G flies.",
+        Objective = "Gunmen shot up the police station. Walk (W A S D) to the wounded man, lift him (E) and carry him to the ambulance; then take down the 8 gunmen (F fires) and carry the second civilian to the police van past the gang. Follow the map point.",
         Start = Looking(OnRoadEastWest(3, -45f, lane: 3.5f), Before(Landmark.PoliceStation, 2f, along: -6f)),
         PickUp = PoliceStationContent.FirstPickUp,
         Enemies = Squad(PoliceStationContent.GangCorner, 5, spread: 8f, robots: 1),

@@ -22,7 +22,7 @@ internal static class Level13
         Name = "downtownCrossroads",
         Shooting = true,
         KillTarget = WaveSize,
-        Objective = "Contract: a getaway car has crashed at the downtown crossroads and its gang keeps pouring in. Fight them (F or the left mouse button fires, R sends a rocket, W A S D move, G flies); every 4 you take down repairs 20 health. Hold out as long as you can.",
+        Objective = "Contract: a getaway car has crashed at the downtown crossroads and its gang keeps pouring in. Fight them (F fires, R sends a rocket); every 4 you take down repairs 20 health. Hold out as long as you can.",
         Start = Looking(OnRoadNorthSouth(4, 0f, lane: 3.5f), Crossroads),
         Enemies = Squad(Crossroads, WaveSize, spread: 7f),
         Scene = AccidentScene.At(Crash, road: Vector3.UnitX, kerbside: -Vector3.UnitZ, camera: new(RoadAt(4) + 2f, 3.5f, RoadAt(4) - 14f)),
