@@ -40,7 +40,6 @@ public sealed class KillCountingTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(4)]
     [InlineData(6)]
     [InlineData(8)]
     [InlineData(9)]

@@ -1,14 +1,39 @@
+using System.Numerics;
+using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Vehicle;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
 
-/// <summary>Training run: the car along the southern avenue, then the jet over the city. Its steps are the tutorial's.</summary>
+/// <summary>
+/// Training run: the car east along the avenue to a blue beam, there the car becomes the jet, and the
+/// jet flies to the green beam over the hospital, which ends the level. No enemies, a generous timer.
+/// </summary>
 internal static class Level00
 {
+    public const float TimeLimit = 150f;
+    /// <summary>Where the car's drive ends and the flight begins, across the avenue.</summary>
+    public static readonly Vector3 TakeOff = OnRoadEastWest(3, -95f);
+    /// <summary>The flight's goal, over the hospital's roof.</summary>
+    public static Vector3 Goal => Site(Landmark.Hospital).Center with { Y = Road };
+
     public static LevelPlan Plan { get; } = new()
     {
         Name = "trainingRun",
-        Objective = "Training run. Drive along the avenue, then press the jet button to turn your car into a jet and fly over the city.",
-        Start = new Pose(OnRoadEastWest(3, -160f, lane: 3.5f), 90f),
+        Objective = "Training run. Drive east along the avenue to the blue beam (W to drive, A D to steer). " +
+            "There press C to turn your car into a jet, hold Left Shift to take off, and fly into the green beam over the hospital " +
+            "(W S climb and dive, A D turn). The minimap shows the way.",
+        Start = new Pose(OnRoadEastWest(3, -160f, lane: -3.5f), 90f),
+        Content = Build,
     };
+
+    private static void Build(LevelContext c)
+    {
+        VehicleKit.TimeLimit(c, TimeLimit);
+        var goal = VehicleKit.FinalSpot(c, Goal);
+        var takeOff = VehicleKit.RoadPoint(c, "takeOffPoint", TakeOff, 90f);
+        takeOff.next = goal;
+        takeOff.hint = VehicleKit.Hint(c, "takeOffHint",
+            "Press C: your car becomes a jet.\nHold Left Shift to take off, then fly to the green beam.");
+    }
 }
