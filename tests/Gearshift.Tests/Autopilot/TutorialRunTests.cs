@@ -46,11 +46,14 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
         // The target comes 12 s later, about all that a full stamina bar flies: land and wait for it.
         Assert.True(pilot.ToggleFlight(), "the fly key did not land");
         Assert.True(pilot.WaitFor(s => s.Shows($"{Tutorial}/{TutorialContent.FlyPointName}"), 20), "the roof target did not show");
+        var roof = pilot.Eyes.Where($"{Tutorial}/{TutorialContent.FlyPointName}");
         Assert.True(pilot.FlyToMarker($"{Tutorial}/{TutorialContent.FlyPointName}", s => s.Says(Lines[6]), timeout: 40), "the roof target was not reached");
-        output.WriteLine($"roof reached at {pilot.Sight.RealTime:0.0} s, {pilot.Sight.Player?.Position}");
+        output.WriteLine($"roof at {roof} reached at {pilot.Sight.RealTime:0.0} s, {pilot.Sight.Player?.Position}");
         Assert.True(edge.Climbable, "the roof building's edge stays off after the robot came over the roof");
 
         Assert.True(pilot.ToggleFlight(), "the fly key did not land on the roof");
+        Assert.True(pilot.WaitFor(s => s.Player is { } p && p.Position.Y < roof!.Value.Y + 0.5f, 5), "the robot did not come down");
+        Assert.InRange(pilot.Sight.Player!.Position.Y, roof!.Value.Y - 0.5f, roof.Value.Y + 0.5f);
         Assert.Equal(0, PreferenceKeys.Tutorial_Done.Read());
         string? again = pilot.AcceptObjective(15);
         output.WriteLine($"objective again at {pilot.Sight.RealTime:0.0} s: {again}");

@@ -42,9 +42,12 @@ public static class TutorialContent
     public static Pose ResetPoint(Pose start) => start with { Position = start.Position with { Z = RoadAt(3) } };
     /// <summary>
     /// The roof target reaches high above the roof and a little past its edges: a robot flying over the
-    /// roof at any height, or landing on it, is there, however the frames fall.
+    /// roof at any height, or landing on it, is there, however the frames fall; and landing from there
+    /// puts it on the roof, not beside the building.
     /// </summary>
-    public static readonly Vector3 FlyVolume = new(26f, 40f, 26f);
+    public const float FlyVolumeHeight = 40f, FlyVolumeMargin = 1f;
+    /// <summary>The target's footprint when the roof's building is not found.</summary>
+    public static readonly Vector2 FallbackRoof = new(20f, 20f);
     /// <summary>The stretch of the avenue, ahead of the start, where a player arriving by car is shown the way back to the robot.</summary>
     public const float CarStreetAhead = 30f;
 
@@ -83,8 +86,11 @@ public static class TutorialContent
 
         var walkPoint = Target(c, root, WalkPointName, WalkTarget, new Vector3(8f, 5f, 8f));
         var roof = Rooftop(2, 3);
-        var flyPoint = Target(c, root, FlyPointName, roof, FlyVolume);
-        ClimbEdge(root, roof);
+        var edge = EdgeUnder(root, roof);
+        var footprint = edge != null ? edge.HalfSize * 2f : FallbackRoof;
+        var flyVolume = new Vector3(footprint.X + 2 * FlyVolumeMargin, FlyVolumeHeight, footprint.Y + 2 * FlyVolumeMargin);
+        var flyPoint = Target(c, root, FlyPointName, roof, flyVolume);
+        if (edge != null) ClimbEdge(root, roof, edge, flyVolume);
         flyPoint.SetActive(false);
         var map = flyPoint.Transform.GetChild(0).SceneObject;
         var pointer = new SceneObject("pointerToFly", root.Transform);
@@ -142,16 +148,8 @@ public static class TutorialContent
     /// The roof building's climbing edge waits for its trigger, which the volume over the roof switches on:
     /// the building is reached by flying, as taught, and a robot that then drops below the rim climbs back.
     /// </summary>
-    private static void ClimbEdge(SceneObject root, Vector3 roof)
+    private static void ClimbEdge(SceneObject root, Vector3 roof, ClimbableEdge edge, Vector3 flyVolume)
     {
-        ClimbableEdge? edge = null;
-        foreach (var o in root.Scene?.All() ?? [])
-        {
-            if (o.GetComponent<ClimbableEdge>() is not { } e) continue;
-            var at = o.Transform.Position;
-            if (MathF.Abs(at.X - roof.X) < 0.5f && MathF.Abs(at.Z - roof.Z) < 0.5f) { edge = e; break; }
-        }
-        if (edge == null) return;
         var rim = new SceneObject("climbEdge", root.Transform);
         rim.Transform.Position = roof;
         var trigger = rim.AddComponent(new BoxCollider { Size = new Vector3(edge.HalfSize.X * 2, 1f, edge.HalfSize.Y * 2), IsTrigger = true });
@@ -159,8 +157,20 @@ public static class TutorialContent
         edge.trigger = trigger;
         var volume = new SceneObject("edgeClimbVolume", root.Transform);
         volume.Transform.Position = roof + new Vector3(0, -2f, 0);
-        volume.AddComponent(new BoxCollider { Size = FlyVolume with { Y = FlyVolume.Y + 2f }, Center = new Vector3(0, (FlyVolume.Y + 2f) / 2, 0), IsTrigger = true });
+        volume.AddComponent(new BoxCollider { Size = flyVolume with { Y = flyVolume.Y + 2f }, Center = new Vector3(0, (flyVolume.Y + 2f) / 2, 0), IsTrigger = true });
         volume.AddComponent(new EdgeClimbTriggerActivate { triggerToActivate = trigger });
+    }
+
+    /// <summary>The climbing edge of the building whose roof is <paramref name="roof"/>.</summary>
+    private static ClimbableEdge? EdgeUnder(SceneObject root, Vector3 roof)
+    {
+        foreach (var o in root.Scene?.All() ?? [])
+        {
+            if (o.GetComponent<ClimbableEdge>() is not { } e) continue;
+            var at = o.Transform.Position;
+            if (MathF.Abs(at.X - roof.X) < 0.5f && MathF.Abs(at.Z - roof.Z) < 0.5f) return e;
+        }
+        return null;
     }
 
     /// <summary>A walk point: its trigger over a ring and beam, its map point first among its children.</summary>
