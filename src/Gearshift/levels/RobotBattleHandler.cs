@@ -3,7 +3,8 @@ using Gearshift.Engine;
 namespace Gearshift.Levels;
 
 /// <summary>
-/// Enemy robots arrive. The scene's camera shows the street emptied and the second group of the
+/// Enemy robots arrive. The scene's camera shows the street emptied of its bystanders and the city's
+/// traffic (both back at the cut) and the second group of the
 /// scene coming in; at the cut a random number of robots is spawned, none of them where the previous
 /// spawn put one, and that number becomes the level's kill target through <see cref="SetEnemiesToKill"/>.
 /// The scene may call <see cref="ManageEnemies"/> by name for a further wave.
@@ -27,6 +28,7 @@ public sealed class RobotBattleHandler : MissionScript
     public int lastEnemiesCount = 1;
     public SceneObject cutScene = null!;
     public SceneObject liveEnvironment = null!;
+    /// <summary>The city's ambient traffic, cars and civilians.</summary>
     public SceneObject traffic = null!;
     public SceneObject[] group2Objects = Array.Empty<SceneObject>();
     public float group2ActiveTime = 1.5f;
@@ -34,7 +36,18 @@ public sealed class RobotBattleHandler : MissionScript
 
     private readonly List<int> _free = new();
 
-    protected override void FirstFrame() => StartRoutine(HandlerCutScene(), nameof(HandlerCutScene));
+    protected override void Wake()
+    {
+        cutScene = Required.Check(this, cutScene)!;
+        liveEnvironment = Required.Check(this, liveEnvironment)!;
+        traffic = Required.Check(this, traffic)!;
+    }
+
+    protected override void FirstFrame()
+    {
+        if (cutScene is null || liveEnvironment is null || traffic is null) return;
+        StartRoutine(HandlerCutScene(), nameof(HandlerCutScene));
+    }
 
     public IEnumerator<Wait> HandlerCutScene()
     {

@@ -97,7 +97,7 @@ public static class CharacterGroupBuilder
         var cam = new SceneObject(name, parent.Transform);
         cam.Transform.LocalPosition = offset;
         cam.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, 1.5f, 0) - offset);
-        cam.AddComponent(new Camera { FieldOfView = FormCameraFieldOfView, Far = FormCameraFar, Depth = FormCameraDepth });
+        cam.AddComponent(new Camera { FieldOfView = FormCameraFieldOfView, Far = FormCameraFar, Depth = FormCameraDepth, CullingMask = GameLayers.OnScreen });
         cam.SetActive(false);
         return cam;
     }

@@ -3,6 +3,7 @@ using Gearshift.Engine;
 using Gearshift.Gameplay;
 using Gearshift.Outside.Effects;
 using Gearshift.Scene.Models.Posing;
+using Gearshift.Shared;
 
 namespace Gearshift.Scene;
 
@@ -46,7 +47,7 @@ public static class ConversionStaging
             ?? throw new InvalidOperationException($"{model.Name} has no conversion player on its first child");
         model.AddComponent(new ConversionFlourish { player = player, bursts = bursts });
         var cam = new SceneObject(CameraName, model.Transform);
-        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900, Depth = ConversionCameraDepth });
+        cam.AddComponent(new Camera { FieldOfView = 60, Far = 900, Depth = ConversionCameraDepth, CullingMask = GameLayers.OnScreen });
         cam.AddComponent(new ConversionView { player = player, startOffset = startOffset, startLook = startLook, endOffset = endOffset, endLook = endLook });
         return cam.AddComponent<ViewHandOff>();
     }

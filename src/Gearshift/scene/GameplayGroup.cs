@@ -21,12 +21,12 @@ public static class GameplayGroup
         var city = CityBuilder.Build(CityLayout.Standard);
         ConversionZoneContent.Build(CityLayout.Standard).SetParent(city);
         var environment = scene.Add(city.Inactive());
-        World.TrafficContent.AddTo(environment);
+        var traffic = World.TrafficContent.AddTo(environment);
         var levelRoot = scene.Add(new SceneObject("levelHandler").Inactive());
 
         var mainCam = new SceneObject("mainCam").Inactive();
         mainCam.Transform.LocalPosition = new Vector3(0, 6, -12);
-        mainCam.AddComponent(new Camera());
+        mainCam.AddComponent(new Camera { CullingMask = GameLayers.OnScreen });
         scene.Add(mainCam);
 
         var npcManager = scene.Add(new SceneObject("npcManager").Inactive());
@@ -48,7 +48,9 @@ public static class GameplayGroup
         // The jet's hits lower its health bar through the hub.
         forms.jet.GetComponent<PlaneDamage>()!.gamePlayManager = hub;
         WireConversions(hub, forms, hud, gpManager);
-        var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud);
+        // The guards leave the player's vehicles alone, so the traffic keeps its distance from them instead.
+        traffic.Spacing.obstacles = [forms.groundCar, forms.jet];
+        var levels = LevelRootBuilder.Build(levelRoot, hub, hud.Hud, traffic.Root);
         forms.jet.AddComponent(new PlayerDead { gpUiManager = hud.Hud });
         hub.levelHandler = levels;
         StartAtTheLevelStart(forms, levelRoot);

@@ -9,4 +9,7 @@ public static class GameLayers
     public const int Player = 9;
     /// <summary>Drawn by the minimap's camera alone: the map points that lead to the next goal.</summary>
     public const int MapOnly = 10;
+
+    /// <summary>What every camera that draws to the screen sees: everything but the minimap's own points.</summary>
+    public const int OnScreen = ~(1 << MapOnly);
 }

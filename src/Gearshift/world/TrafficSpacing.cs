@@ -7,8 +7,9 @@ namespace Gearshift.World;
 /// <summary>
 /// Keeps the traffic cars from driving into one another: a car eases off when another stands in its
 /// lane ahead (queued behind a car its guard holds, or one crossing the junction in front) and stops
-/// short of it, and it slows into sharp turns. It works on the path movers' speeds only, so a guard's
-/// pause and resume keep their meaning.
+/// short of it, and it slows into sharp turns. It stops the same way short of the player's vehicles
+/// (<see cref="obstacles"/>), which its guard leaves alone, so it never shoves them down the street.
+/// It works on the path movers' speeds only, so a guard's pause and resume keep their meaning.
 /// </summary>
 public sealed class TrafficSpacing : Component
 {
@@ -31,8 +32,12 @@ public sealed class TrafficSpacing : Component
     public float TurnSpeed = 5.5f;
     public float SharpTurnDegrees = 30f;
     public float TurnLookAhead = 14f;
+    /// <summary>An obstacle higher above a car than this (the jet in the air) is no obstacle to it.</summary>
+    public float ObstacleHeight = 3f;
 
     public PathMover[] cars = [];
+    /// <summary>Bodies the cars stop short of while they are out, besides each other: the player's ground car and jet.</summary>
+    public SceneObject[] obstacles = [];
 
     private float[] _cruise = [];
     private float[] _gap = [];
@@ -40,6 +45,8 @@ public sealed class TrafficSpacing : Component
     private int[] _blocker = [];
     private float[] _bodyGap = [];
     private int[] _bodyBlocker = [];
+    private float[] _obstacleGap = [];
+    private float[] _obstacleHalfLength = [];
 
     /// <summary>The car that car <paramref name="index"/> is waiting behind, or -1.</summary>
     public int BlockerOf(int index) => _blocker[index];
@@ -53,6 +60,9 @@ public sealed class TrafficSpacing : Component
         _blocker = new int[cars.Length];
         _bodyGap = new float[cars.Length];
         _bodyBlocker = new int[cars.Length];
+        obstacles = obstacles.Where(o => o != null).ToArray();
+        _obstacleGap = new float[cars.Length];
+        _obstacleHalfLength = obstacles.Select(o => o.GetComponentInChildren<BoxCollider>(includeInactive: true) is { } box ? box.Size.Z * box.Transform.LossyScale.Z / 2 : DefaultHalfLength).ToArray();
     }
 
     protected override void Update()
@@ -73,7 +83,7 @@ public sealed class TrafficSpacing : Component
         for (int i = 0; i < cars.Length; i++)
         {
             _blocker[i] = _bodyBlocker[i] = -1;
-            _gap[i] = _bodyGap[i] = float.PositiveInfinity;
+            _gap[i] = _bodyGap[i] = _obstacleGap[i] = float.PositiveInfinity;
             if (!Driving(i)) continue;
             var t = cars[i].Transform;
             var at = t.Position;
@@ -91,6 +101,15 @@ public sealed class TrafficSpacing : Component
                 _bodyGap[i] = body;
                 _bodyBlocker[i] = j;
             }
+            for (int k = 0; k < obstacles.Length; k++)
+            {
+                var obstacle = obstacles[k];
+                if (!obstacle.ActiveInHierarchy) continue;
+                var o = obstacle.Transform;
+                if (MathF.Abs(o.Position.Y - at.Y) > ObstacleHeight) continue;
+                float gap = GapAlong(o.Position - at, Flat(o.Forward), _obstacleHalfLength[k], 0f, forward, right);
+                if (gap < _obstacleGap[i] && gap < SlowGap) _obstacleGap[i] = gap;
+            }
         }
     }
 
@@ -98,13 +117,20 @@ public sealed class TrafficSpacing : Component
     private float GapTo(int j, Vector3 at, Vector3 forward, Vector3 right, bool withIntent)
     {
         var other = cars[j];
-        var offset = other.Transform.Position - at;
+        float speed = !withIntent || other.IsPaused || !other.IsMoving ? 0f : other.speed;
+        return GapAlong(other.Transform.Position - at, Flat(other.Transform.Forward), _halfLength[j], speed * IntentSeconds, forward, right);
+    }
+
+    /// <summary>
+    /// How far ahead the stretch of a body <paramref name="offset"/> away (from its tail to <paramref name="intent"/>
+    /// metres past its nose, along <paramref name="heading"/>) first enters the lane along <paramref name="forward"/>.
+    /// </summary>
+    private float GapAlong(Vector3 offset, Vector3 heading, float halfLength, float intent, Vector3 forward, Vector3 right)
+    {
         offset.Y = 0;
         float centreAhead = Vector3.Dot(offset, forward);
         if (centreAhead <= 0) return float.PositiveInfinity;
-        var heading = Flat(other.Transform.Forward);
-        float speed = !withIntent || other.IsPaused || !other.IsMoving ? 0f : other.speed;
-        float from = -_halfLength[j], to = _halfLength[j] + speed * IntentSeconds;
+        float from = -halfLength, to = halfLength + intent;
         // Along the other car's stretch, lateral = l0 + s·lh and ahead = f0 + s·fh.
         float l0 = Vector3.Dot(offset, right), lh = Vector3.Dot(heading, right);
         float f0 = centreAhead, fh = Vector3.Dot(heading, forward);
@@ -163,10 +189,11 @@ public sealed class TrafficSpacing : Component
                 continue;
             }
             float wanted = MathF.Min(_cruise[i], TurnLimit(mover, _cruise[i]));
+            float gap = MathF.Min(_blocker[i] >= 0 ? _gap[i] : float.PositiveInfinity, _obstacleGap[i]);
             // The speed from which an easy stop ends at the stop gap.
-            if (_blocker[i] >= 0) wanted = MathF.Min(wanted, MathF.Sqrt(2f * EasyBraking * MathF.Max(0f, _gap[i] - StopGap)));
+            if (gap < float.PositiveInfinity) wanted = MathF.Min(wanted, MathF.Sqrt(2f * EasyBraking * MathF.Max(0f, gap - StopGap)));
             float speed = mover.speed;
-            speed = _gap[i] <= StopGap ? 0f
+            speed = gap <= StopGap ? 0f
                 : wanted < speed ? MathF.Max(wanted, speed - Braking * dt)
                 : MathF.Min(wanted, speed + Acceleration * dt);
             mover.speed = speed;

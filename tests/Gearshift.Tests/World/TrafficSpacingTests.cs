@@ -73,4 +73,39 @@ public sealed class TrafficSpacingTests
         Assert.All(cars, c => Assert.True(c.Position.Length() > 40, $"{c.Root.Name} is stuck at {c.Position}"));
         Assert.True(closest > 3f, $"two cars came within {closest} m of each other");
     }
+
+    /// <summary>Where the player's car stands relative to a car driving north along x = 0 from z = 0, and whether it stops the car.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 30f, true)]     // parked in the lane ahead
+    [InlineData(1.5f, 0f, 30f, true)]   // half in the lane
+    [InlineData(7f, 0f, 30f, false)]    // in the other lane
+    [InlineData(0f, 25f, 30f, false)]   // the jet flying over the lane
+    [InlineData(0f, 0f, -10f, false)]   // behind the car
+    public void A_car_stops_short_of_the_players_vehicle_in_its_lane_and_drives_on_when_it_is_gone(float x, float y, float z, bool stops)
+    {
+        TrafficFixtureCar car = null!;
+        SceneObject playerCar = null!;
+        TrafficSpacing spacing = null!;
+        using var world = new OutsideScene(scene =>
+        {
+            car = TrafficFixtureCar.Build(scene, "car", Vector3.Zero, new Vector3(0, 0, 500));
+            // Tagged as the player's car is: the guard does not count it.
+            playerCar = TrafficFixtureCar.Body(scene, Tags.PlayerCar, new Vector3(x, y, z), "groundCar");
+            playerCar.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.4f, 4.6f), Center = new Vector3(0, 0.7f, 0) });
+            spacing = Spacing(scene, [car]);
+            spacing.obstacles = [playerCar];
+        });
+
+        world.Seconds(6);
+        if (stops)
+        {
+            Assert.Equal(0f, car.Mover.speed);
+            Assert.False(car.Mover.IsPaused, "the spacing stops the car, not its guard");
+            // From the car's centre to the obstacle's tail, as behind a car.
+            Assert.InRange(z - 2.3f - car.Position.Z, spacing.StopGap - 0.3f, spacing.StopGap + 1f);
+            playerCar.SetActive(false);
+            world.Seconds(4);
+        }
+        Assert.True(car.Position.Z > z + 10f, $"the car should have driven on, it is at {car.Position}");
+    }
 }

@@ -221,8 +221,11 @@ public sealed partial class ThirdPersonController : Component, IPersonCarrier
         if ((flags & CollisionFlags.Above) != 0 && velocity.Y > 0) velocity.Y = 0;
         if ((flags & CollisionFlags.Sides) != 0)
         {
-            var moved = motor.Velocity;
-            velocity = new Vector3(moved.X, velocity.Y, moved.Z);
+            // What the move kept of the walk, never more: being pushed out of a car that drove into the body
+            // is a shove, and taken as speed it would fling the robot across the street.
+            var moved = new Vector3(motor.Velocity.X, 0, motor.Velocity.Z);
+            var flat = MathUtil.ClampMagnitude(moved, new Vector3(velocity.X, 0, velocity.Z).Length());
+            velocity = new Vector3(flat.X, velocity.Y, flat.Z);
         }
         return flags;
     }

@@ -15,11 +15,13 @@ public sealed class LevelActors : Component
     public Component? gamePlayManager;
     /// <summary>The HUD, which a scene's level-fail volumes report to.</summary>
     public GpUiManager? gpUiManager;
+    /// <summary>The city's ambient traffic, for the scenes that clear the street.</summary>
+    public SceneObject? traffic;
 
     protected override void Wake()
     {
         LevelRootBuilder.AddActors(SceneObject, plan, gamePlayManager);
-        plan.Scene?.Build(new SceneSite(SceneObject, plan, gamePlayManager, gpUiManager));
+        plan.Scene?.Build(new SceneSite(SceneObject, plan, gamePlayManager, gpUiManager, traffic));
         plan.Content?.Invoke(new LevelContext(SceneObject, Transform.GetSiblingIndex(), plan, gamePlayManager as Gameplay.GamePlayManager));
     }
 }

@@ -18,14 +18,15 @@ public static class LevelRootBuilder
 
     public static string ChildName(int level) => $"level{level:00}";
 
-    public static LevelHandler Build(SceneObject root, Component? gamePlayManager, GpUiManager? gpUiManager = null)
+    /// <param name="traffic">The city's ambient traffic, which a scene may clear off the street while it plays.</param>
+    public static LevelHandler Build(SceneObject root, Component? gamePlayManager, GpUiManager? gpUiManager = null, SceneObject? traffic = null)
     {
         for (int i = 0; i < LevelOrder.Count; i++)
-            Level(root, i, LevelOrder.Levels[i], gamePlayManager, gpUiManager);
+            Level(root, i, LevelOrder.Levels[i], gamePlayManager, gpUiManager, traffic);
         return root.AddComponent(new LevelHandler());
     }
 
-    private static void Level(SceneObject root, int index, LevelPlan plan, Component? gamePlayManager, GpUiManager? gpUiManager)
+    private static void Level(SceneObject root, int index, LevelPlan plan, Component? gamePlayManager, GpUiManager? gpUiManager, SceneObject? traffic)
     {
         var level = new SceneObject(ChildName(index), root.Transform);
         level.SetActive(false);
@@ -39,7 +40,7 @@ public static class LevelRootBuilder
             startPosition = Marker(level, StartMarker, plan.Start),
             pickingPosition = plan.PickUp is { } pickUp ? Marker(level, PickUpMarker, pickUp) : null,
         });
-        level.AddComponent(new LevelActors { plan = plan, gamePlayManager = gamePlayManager, gpUiManager = gpUiManager });
+        level.AddComponent(new LevelActors { plan = plan, gamePlayManager = gamePlayManager, gpUiManager = gpUiManager, traffic = traffic });
     }
 
     private static Transform Marker(SceneObject level, string name, Pose pose)

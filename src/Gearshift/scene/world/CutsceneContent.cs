@@ -234,6 +234,6 @@ public static class CutsceneContent
         var cam = new SceneObject("cutSceneCam", parent.Transform);
         cam.Transform.LocalPosition = view.At;
         cam.Transform.LocalRotation = MathUtil.LookRotation(view.LookAt - view.At);
-        cam.AddComponent(new Engine.Camera { FieldOfView = 55, Far = 900, Depth = CameraDepth });
+        cam.AddComponent(new Engine.Camera { FieldOfView = 55, Far = 900, Depth = CameraDepth, CullingMask = GameLayers.OnScreen });
     }
 }

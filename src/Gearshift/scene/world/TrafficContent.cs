@@ -9,7 +9,7 @@ namespace Gearshift.Scene.World;
 
 /// <summary>
 /// The city's ambient life, <c>traffic</c>: cars spread along the routes of <see cref="TrafficRoutes"/>,
-/// each with a guard volume over its nose that stops it for the robot and for enemies, kept apart by
+/// each with a guard volume over its body and the road ahead that stops it for the robot and for enemies, kept apart by
 /// <see cref="TrafficSpacing"/>; civilians strolling round the busier blocks; and the
 /// <see cref="TrafficHandler"/> that thins them out per level. Put under the city, it comes to life
 /// with the gameplay.
@@ -24,7 +24,8 @@ public static class TrafficContent
     public const float GuardMargin = 0.4f;
     /// <summary>The guard's floor clears kerbs and the road, so it never pairs with the ground.</summary>
     public const float GuardFloor = 0.3f;
-    public const float GuardHeight = 2.4f;
+    /// <summary>How far above the roof the guard reaches: a robot standing on the car is in it, so the car never drives off under it.</summary>
+    public const float GuardAboveRoof = 1f;
     public const float CarTurnSpeed = 220f;
 
     /// <summary>Blocks where civilians walk, two each, half of them anticlockwise; a block's walkers share one pace.</summary>
@@ -81,17 +82,26 @@ public static class TrafficContent
         car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var mover = car.AddComponent(new PathMover { points = ahead, speed = speed, turnSpeed = CarTurnSpeed, loop = true, playOnStart = true });
 
-        var body = car.GetComponent<BoxCollider>()!;
-        float nose = body.Center.Z + body.Size.Z / 2;
         var guard = new SceneObject("trafficGuard", car.Transform) { Layer = Layers.IgnoreRaycast };
-        guard.AddComponent(new BoxCollider
-        {
-            IsTrigger = true,
-            Size = new Vector3(body.Size.X + 2 * GuardMargin, GuardHeight, nose + GuardReach),
-            Center = new Vector3(0, GuardFloor + GuardHeight / 2, (nose + GuardReach) / 2),
-        });
+        guard.AddComponent(Guard(car.GetComponent<BoxCollider>()!));
         guard.AddComponent(new TrafficController { car = mover, wheelAnims = TrafficCarModel.WheelAnimations(car) });
         return car;
+    }
+
+    /// <summary>
+    /// The volume that holds a car: from its tail to <see cref="GuardReach"/> past its nose, a little wider
+    /// than the car and up over its roof, so a body in the road ahead, against the car or standing on it holds it.
+    /// </summary>
+    public static BoxCollider Guard(BoxCollider body)
+    {
+        float tail = body.Center.Z - body.Size.Z / 2, front = body.Center.Z + body.Size.Z / 2 + GuardReach;
+        float top = body.Center.Y + body.Size.Y / 2 + GuardAboveRoof;
+        return new BoxCollider
+        {
+            IsTrigger = true,
+            Size = new Vector3(body.Size.X + 2 * GuardMargin, top - GuardFloor, front - tail),
+            Center = new Vector3(body.Center.X, (GuardFloor + top) / 2, (tail + front) / 2),
+        };
     }
 
     private static SceneObject[] Civilians(SceneObject root)

@@ -7,7 +7,8 @@ using Gearshift.Scene.Models;
 namespace Gearshift.Scene.Levels.Scenes;
 
 /// <summary>
-/// Enemy robots march on an open place: the street empties, the scene's camera sees the first robots
+/// Enemy robots march on an open place: the street empties (the bystanders and the city's traffic leave
+/// it until the cut), the scene's camera sees the first robots
 /// come round the corner and a second group behind them; at the cut the real wave stands at the spawn
 /// points. With <c>waves</c> a new wave comes each time one is destroyed.
 /// </summary>
@@ -48,8 +49,7 @@ public static class RobotBattleScene
         var right = new Vector3(away.Z, 0, -away.X);
         SceneKit.Person(liveEnvironment, "bystander0", 6, (arena - away * 6f - right * 9.5f) with { Y = LevelDefaults.Sidewalk }, 0f);
         SceneKit.Person(liveEnvironment, "bystander1", 7, (arena - away * 8f - right * 10f) with { Y = LevelDefaults.Sidewalk }, 90f);
-        var traffic = SceneKit.Group(level, "traffic");
-        SceneKit.Parked(traffic, "parkedCar", TrafficCarKind.Taxi, arena - away * 4f - right * 5.5f, LevelDefaults.YawTowards(arena, start));
+        SceneKit.Parked(liveEnvironment, "parkedCar", TrafficCarKind.Taxi, arena - away * 4f - right * 5.5f, LevelDefaults.YawTowards(arena, start));
 
         var spawns = new SceneObject[SpawnPoints];
         for (int i = 0; i < SpawnPoints; i++)
@@ -65,7 +65,7 @@ public static class RobotBattleScene
             enemyPrefab = EnemyRobot(), spawnPositions = spawns,
             minimumEnemiesToSpawn = fewest, maximumEnemiesToSpawn = most + 1,
             newPositions = new int[most], lastSpawnPosition = new int[most],
-            cutScene = cutScene, liveEnvironment = liveEnvironment, traffic = traffic,
+            cutScene = cutScene, liveEnvironment = liveEnvironment, traffic = site.Traffic!,
             group2Objects = [group2], group2ActiveTime = Group2ActiveTime, cutSceneLength = CutSceneLength,
         });
         if (waves) script.AddComponent(new WaveWhenCleared { battle = handler, level = level });

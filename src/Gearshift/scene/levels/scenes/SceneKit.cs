@@ -3,6 +3,7 @@ using Gearshift.Engine;
 using Gearshift.Levels;
 using Gearshift.Outside.Effects;
 using Gearshift.Scene.Models;
+using Gearshift.Shared;
 
 namespace Gearshift.Scene.Levels.Scenes;
 
@@ -29,7 +30,7 @@ public static class SceneKit
         var rig = Group(parent, name);
         var cam = new SceneObject("camera", rig.Transform);
         cam.Transform.SetPositionAndRotation(at, MathUtil.LookRotation(lookAt - at));
-        cam.AddComponent(new Camera { Depth = CutsceneCameraDepth, FieldOfView = FieldOfView, Far = 900f });
+        cam.AddComponent(new Camera { Depth = CutsceneCameraDepth, FieldOfView = FieldOfView, Far = 900f, CullingMask = GameLayers.OnScreen });
         return rig;
     }
 
