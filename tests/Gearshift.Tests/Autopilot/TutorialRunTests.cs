@@ -25,12 +25,12 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
 
         Assert.True(pilot.WaitFor(s => s.Says(Lines[0]), 10), "the walking lesson did not start");
         Assert.True(pilot.WaitForControls(), "the robot's controls did not show");
-        StandsOnTheAvenue(pilot, "after the first fade");
+        StandsOnThePavement(pilot, "after the first fade");
         Assert.True(pilot.WalkOntoMarker($"{Tutorial}/{TutorialContent.WalkPointName}"), "the robot did not reach the ring");
         output.WriteLine($"ring reached at {pilot.Sight.RealTime:0.0} s");
 
         Assert.True(pilot.WaitFor(s => s.Says(Lines[1]), 10), "no looking lesson after the ring");
-        StandsOnTheAvenue(pilot, "after the reset from the ring");
+        StandsOnThePavement(pilot, "after the reset from the ring");
         var edge = harness.Scene.All().Select(o => o.GetComponent<Gearshift.Outside.Character.ClimbableEdge>()).Single(e => e?.trigger != null)!;
         Assert.False(edge.Climbable, "the roof building climbs before the robot has flown up");
         // Looking round as told, by the look axis.
@@ -116,10 +116,10 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Put back by a fade: on the avenue's surface between its lanes, not on a car's roof, and still
+    /// Put back by a fade: on the pavement beside the avenue, out of its lanes, not on a car's roof, and still
     /// there once the traffic has had a while to come by.
     /// </summary>
-    private void StandsOnTheAvenue(Autopilot pilot, string when)
+    private void StandsOnThePavement(Autopilot pilot, string when)
     {
         var reset = TutorialContent.ResetPoint(global::Gearshift.Scene.Levels.Level01.Plan.Start).Position;
         for (int i = 0; i < 2; i++)

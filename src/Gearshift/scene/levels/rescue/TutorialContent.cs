@@ -36,10 +36,12 @@ public static class TutorialContent
     /// <summary>In the park behind the start, away from the way to the mission.</summary>
     public static readonly Vector3 WalkTarget = new(RoadAt(3) - 40f, Sidewalk, RoadAt(3) - 22f);
     /// <summary>
-    /// Where each fade puts the robot: the level's start, but on the avenue's middle line, between the two
-    /// lanes, so a car going by is never where the robot is put.
+    /// Where each fade puts the robot: beside the level's start, on the park's pavement, facing the same
+    /// way, so a car going by is never where the robot is put.
     /// </summary>
-    public static Pose ResetPoint(Pose start) => start with { Position = start.Position with { Z = RoadAt(3) } };
+    public static Pose ResetPoint(Pose start) =>
+        start with { Position = start.Position with { Y = Sidewalk, Z = RoadAt(3) - CityLayout.RoadWidth / 2 - CityLayout.SidewalkWidth / 2 } };
+
     /// <summary>
     /// The roof target reaches high above the roof and a little past its edges: a robot flying over the
     /// roof at any height, or landing on it, is there, however the frames fall; and landing from there
