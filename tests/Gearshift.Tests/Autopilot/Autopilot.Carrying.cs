@@ -27,12 +27,12 @@ public sealed partial class Autopilot
     public double NoProgressFor = 5;
     /// <summary>A goal this much higher than the robot is flown up to; standing this much above a goal, the robot flies down.</summary>
     public float HighGoal = 2.5f;
-    /// <summary>Flying, the robot climbs to this far above the goal before crossing to it.</summary>
-    public float FlyAbove = 4f;
     /// <summary>Over the goal within this (metres, on the ground) and this slow, the robot lands.</summary>
     public float LandWithin = 1.2f, LandBelowSpeed = 1.5f;
     /// <summary>Flying speed per metre left when closing in, and its cap.</summary>
     public float FlySpeedPerMetre = 1.1f, FlyCruise = 14f;
+    /// <summary>Aims at the enemy nearest the screen's middle rather than the nearest one (set during rescues and hold-outs).</summary>
+    public bool SteadyAim;
     /// <summary>Seconds of each walk before looking round again (fights, the pick-up button, a new goal).</summary>
     public double RescueSlice = 4;
 
@@ -69,8 +69,8 @@ public sealed partial class Autopilot
     {
         double until = Sight.RealTime + timeout;
         // On foot the view's pitch stays put and the guns find an enemy's height themselves: facing it is aim enough.
-        float pitchWithin = PitchWithin;
-        PitchWithin = FootPitchWithin;
+        (float pitchWithin, bool steady) = (PitchWithin, SteadyAim);
+        (PitchWithin, SteadyAim) = (FootPitchWithin, true);
         try
         {
             while (Sight.RealTime < until && !Stopped)
@@ -109,7 +109,7 @@ public sealed partial class Autopilot
         }
         finally
         {
-            PitchWithin = pitchWithin;
+            (PitchWithin, SteadyAim) = (pitchWithin, steady);
             Hands.LetGoOfEverything();
         }
     }
@@ -139,8 +139,8 @@ public sealed partial class Autopilot
     public bool HoldOut(Func<Sight, bool> done, double timeout = 240)
     {
         double until = Sight.RealTime + timeout;
-        (float pitchWithin, float fireRange) = (PitchWithin, FireRange);
-        (PitchWithin, FireRange) = (FootPitchWithin, HoldOutRange);
+        (float pitchWithin, float fireRange, bool steady) = (PitchWithin, FireRange, SteadyAim);
+        (PitchWithin, FireRange, SteadyAim) = (FootPitchWithin, HoldOutRange, true);
         try
         {
             string? counter = null;
@@ -171,7 +171,7 @@ public sealed partial class Autopilot
         }
         finally
         {
-            (PitchWithin, FireRange) = (pitchWithin, fireRange);
+            (PitchWithin, FireRange, SteadyAim) = (pitchWithin, fireRange, steady);
         }
     }
 
@@ -187,6 +187,18 @@ public sealed partial class Autopilot
 
     /// <summary>The kill counter on the HUD, as it reads now.</summary>
     public static string? Counter(Sight s) => s.Texts.FirstOrDefault(t => t.Key.EndsWith("/criminalCount", StringComparison.Ordinal)).Value;
+
+    /// <summary>
+    /// The enemy to aim at: of those within firing range, the one nearest the screen's middle, so two at
+    /// about the same distance do not pull the aim to and fro; else the nearest in view.
+    /// </summary>
+    private EnemyView? SteadyTarget()
+    {
+        EnemyView? best = null;
+        foreach (var e in Sight.Enemies)
+            if (e.Distance <= FireRange && (best == null || MathF.Abs(e.OnScreen.X - 0.5f) < MathF.Abs(best.Value.OnScreen.X - 0.5f))) best = e;
+        return best ?? Sight.NearestEnemy();
+    }
 
     private bool EnemyInRange(Sight? s = null) => (s ?? Sight).NearestEnemy() is { Distance: var d } && d <= EngageRange;
 

@@ -92,7 +92,7 @@ public sealed partial class Autopilot
     private bool Aim()
     {
         var turnAxis = Sight.Player is { } p ? TurnAxis(p.Form) : InputState.HorizontalTouch;
-        if (Sight.Player is not { } player || Target() is not { } enemy)
+        if (Sight.Player is not { } player || (SteadyAim ? SteadyTarget() : Sight.NearestEnemy()) is not { } enemy)
         {
             Hands.Axis(turnAxis, ScanTurn);
             return false;
@@ -104,18 +104,6 @@ public sealed partial class Autopilot
         // The look axis up is the screen's up: an enemy above the middle wants a positive look.
         Hands.Axis(InputState.VerticalTouch, Math.Clamp(offMiddle * PitchGain, -1f, 1f));
         return MathF.Abs(order.HeadingError) <= AimWithin && MathF.Abs(offMiddle) <= PitchWithin;
-    }
-
-    /// <summary>
-    /// The enemy to aim at: of those within firing range, the one nearest the screen's middle, so two at
-    /// about the same distance do not pull the aim to and fro; else the nearest in view.
-    /// </summary>
-    private EnemyView? Target()
-    {
-        EnemyView? best = null;
-        foreach (var e in Sight.Enemies)
-            if (e.Distance <= FireRange && (best == null || MathF.Abs(e.OnScreen.X - 0.5f) < MathF.Abs(best.Value.OnScreen.X - 0.5f))) best = e;
-        return best ?? Sight.NearestEnemy();
     }
 
     private void HoldFire(bool down)
