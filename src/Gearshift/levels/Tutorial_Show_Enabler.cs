@@ -20,17 +20,18 @@ public sealed class Tutorial_Show_Enabler : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!RootOf(other.SceneObject).CompareTag(Tags.PlayerCar)) return;
+        if (!IsPlayersCar(other.SceneObject)) return;
         var body = car?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
         var animator = transformButton?.GetComponent<Animator>();
         if (animator != null) animator.Enabled = true;
     }
 
-    private static SceneObject RootOf(SceneObject o)
+    /// <summary>The body is the player's car, or a part of it: the car's own object may sit under the forms' group, not at the top.</summary>
+    private static bool IsPlayersCar(SceneObject o)
     {
-        var t = o.Transform;
-        while (t.Parent != null) t = t.Parent;
-        return t.SceneObject;
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag(Tags.PlayerCar)) return true;
+        return false;
     }
 }

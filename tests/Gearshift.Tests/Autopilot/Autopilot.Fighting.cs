@@ -92,7 +92,7 @@ public sealed partial class Autopilot
     private bool Aim()
     {
         var turnAxis = Sight.Player is { } p ? TurnAxis(p.Form) : InputState.HorizontalTouch;
-        if (Sight.Player is not { } player || Sight.NearestEnemy() is not { } enemy)
+        if (Sight.Player is not { } player || (SteadyAim ? SteadyTarget() : Sight.NearestEnemy()) is not { } enemy)
         {
             Hands.Axis(turnAxis, ScanTurn);
             return false;

@@ -50,7 +50,8 @@ public sealed partial class Autopilot
     /// <summary>Goes to a point on the ground along the streets, round what stands in the way, in whichever form the player is.</summary>
     public bool GoTo(Vector3 goal, float within = 1.5f, double timeout = 180) => Go(() => goal, within, timeout);
 
-    private bool Go(Func<Vector3?> goalNow, float within, double timeout)
+    /// <param name="reached">Holds once the goal counts as reached whatever the distance (a marker gone once entered).</param>
+    private bool Go(Func<Vector3?> goalNow, float within, double timeout, Func<bool>? reached = null)
     {
         double until = Sight.RealTime + timeout;
         List<Vector2>? route = null;
@@ -63,6 +64,7 @@ public sealed partial class Autopilot
         {
             while (Sight.RealTime < until && !Stopped)
             {
+                if (reached?.Invoke() == true) return true;
                 if (AnswerInterruptions()) continue;
                 if (Sight.Player is not { } player || goalNow() is not { } goal3)
                 {

@@ -11,11 +11,13 @@ public sealed class LevelRun : IDisposable
 {
     private readonly string _dir;
 
-    public LevelRun(int level, int levelsUnlocked, int coins, int seed = 1)
+    /// <param name="saved">Further whole numbers in the save (one-time flags), by key.</param>
+    public LevelRun(int level, int levelsUnlocked, int coins, int seed = 1, params (string Key, int Value)[] saved)
     {
         _dir = GameHarness.NewDataDir();
+        var more = string.Concat(saved.Select(s => $$""", "{{s.Key}}": { "int": {{s.Value}} }"""));
         File.WriteAllText(Path.Combine(_dir, GameApp.PrefsFileName),
-            $$"""{ "{{MyPlayerPrefs.LevelsUnlocked}}": { "int": {{levelsUnlocked}} }, "{{MyPlayerPrefs.coins}}": { "int": {{coins}} } }""");
+            $$"""{ "{{MyPlayerPrefs.LevelsUnlocked}}": { "int": {{levelsUnlocked}} }, "{{MyPlayerPrefs.coins}}": { "int": {{coins}} }{{more}} }""");
         Level = level;
         Harness = new GameHarness(_dir, level: level, seed: seed);
         Pilot = new Autopilot(Harness);

@@ -50,6 +50,16 @@ public sealed class Perception
         return obj?.Transform.Position;
     }
 
+    /// <summary>Paths of the active objects called <paramref name="name"/> (the dump's "active" list, filtered).</summary>
+    public List<string> ActiveNamed(string name)
+    {
+        var found = new List<string>();
+        if (_harness.Host.Scene is not { } scene) return found;
+        foreach (var o in scene.All())
+            if (o.Name == name && o.ActiveInHierarchy) found.Add(o.Path);
+        return found;
+    }
+
     /// <summary>The robot on foot (or the jet) when one is out, else the ground car.</summary>
     private static PlayerView? FormOut(Engine.Scene scene)
     {
@@ -59,7 +69,8 @@ public sealed class Perception
         var kind = form.GetComponentInParent<CarController>() != null ? PlayerForm.GroundCar
             : form.GetComponentInParent<FlightController>() != null ? PlayerForm.Jet
             : PlayerForm.Robot;
-        return new PlayerView(form.Path, kind, t.Position, t.EulerAngles.Y);
+        bool flying = Gearshift.Gameplay.GamePlayManager.instance is { IsActiveAndEnabled: true } hub && hub.IsFlying;
+        return new PlayerView(form.Path, kind, t.Position, t.EulerAngles.Y, flying);
     }
 
     /// <summary>Interactable buttons that a press at their middle would reach, in draw order.</summary>

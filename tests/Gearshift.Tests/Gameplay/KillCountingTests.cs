@@ -69,9 +69,11 @@ public sealed class KillCountingTests
         Assert.Equal(LevelHandler.Dual, hub.currentLevelType);
         Assert.NotNull(hub.pickingUpPosition);
 
-        Kill(h, hub.totalEnemiesToKill);
+        // The police station keeps some of its gunmen back until its first rescue: every one in play counts.
+        int inPlay = Math.Min(hub.totalEnemiesToKill, Enemies(h).Count);
+        Kill(h, inPlay);
         h.Seconds(3);
-        Assert.Equal($"{hub.totalEnemiesToKill}/{hub.totalEnemiesToKill}", Counter(h));
+        Assert.Equal($"{inPlay}/{hub.totalEnemiesToKill}", Counter(h));
         Assert.False(GameConstants.levelComplete);
     }
 

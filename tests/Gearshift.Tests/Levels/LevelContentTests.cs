@@ -60,7 +60,7 @@ public sealed class LevelContentTests
         bool vehicle = GameConstants.IsVehicleLevel(index);
         if (model.isShootingLevel || model.isDualLevel)
         {
-            int placed = vehicle ? plan.Planes.Count : plan.Enemies.Count + (plan.Scene?.Spawns ?? 0);
+            int placed = vehicle ? plan.Planes.Count : plan.Enemies.Count + plan.Returning.Count + (plan.Scene?.Spawns ?? 0);
             Assert.InRange(placed, model.criminalCount, int.MaxValue);
             Assert.True(model.criminalCount > 0);
         }

@@ -58,7 +58,6 @@ public sealed class RescueLevelTests
     [InlineData(5, "pickingSpot", "woundedOfficer")]
     [InlineData(7, "pickingSpot", "injuredDriver")]
     [InlineData(10, "pickingPoint", "trappedWoman")]
-    [InlineData(11, "dummySpot", "dyingPerson")]
     public void A_rescue_level_lifts_its_person_with_the_pick_up_key_and_completes_once_at_its_destination(int level, string spot, string person)
     {
         using var first = new GameHarness();
@@ -84,5 +83,58 @@ public sealed class RescueLevelTests
         Assert.False(Carrying(h));
         Assert.Equal(1, File.ReadAllLines(Path.Combine(h.DataDir, "analytics.jsonl")).Count(l => l.Contains($"Level_Completed_No_{level}\"")));
         Assert.Equal(50, PreferenceKeys.coins.Read());
+    }
+
+    [Fact]
+    public void The_police_station_opens_on_its_scene_then_two_civilians_are_carried_one_after_the_other_the_gunmen_back_between()
+    {
+        using var first = new GameHarness();
+        PreferenceKeys.ConsentAccepted.Write(1);
+        PreferenceKeys.LevelsUnlocked.Write(12);
+        using var h = first.Restart(level: 11);
+        h.Seconds(6);
+        Assert.Equal("cutSceneCam", Camera.Main?.SceneObject.Name);
+        Assert.False(h.IsActive(LevelPath(11, PoliceStationContent.RealCriminals)));
+        Assert.False(h.IsActive(LevelPath(11, "pickingPosition1")));
+        h.Seconds(4.2);
+        Assert.Equal("objectiveDialogue", HudOf(h).OpenDialog?.Name);
+        Assert.False(h.IsActive(LevelPath(11, "cutSceneCam")));
+        Assert.True(h.IsActive(LevelPath(11, "realCivilian")));
+        h.Click("OkButtonClicked");
+        h.Seconds(0.5);
+        Assert.Null(HudOf(h).OpenDialog);
+        // Only the gang at the corner for now; the gunmen who come back are still away.
+        Assert.Equal(5, Enemies(h).Count);
+
+        StepInto(h, LevelPath(11, "pickingPosition1"));
+        PickUp(h);
+        Assert.False(h.IsActive(LevelPath(11, "realCivilian")));
+        Assert.True(h.IsActive(LevelPath(11, RescueKit.DropSpot)));
+        Assert.False(h.IsActive(LevelPath(11, RescueKit.FinalSpot)));
+        StepInto(h, LevelPath(11, RescueKit.DropSpot));
+        h.Seconds(1.5);
+        Assert.False(Carrying(h));
+        Assert.Null(HudOf(h).OpenDialog);
+        Assert.True(h.IsActive(LevelPath(11, PoliceStationContent.RealCriminals)));
+        Assert.True(h.IsActive(LevelPath(11, "realCivilian2")));
+        Assert.True(h.IsActive(LevelPath(11, "pickingPosition2/" + RescueKit.MapPointName)));
+        Assert.False(h.IsActive(LevelPath(11, RescueKit.DropSpot + "/" + RescueKit.MapPointName)));
+        Assert.Equal(8, Enemies(h).Count);
+        // A dual level does not end by kills: the counter fills and the level goes on.
+        Kill(h, 8);
+        h.Seconds(2.5);
+        Assert.Equal("8/8", Counter(h));
+        Assert.Null(HudOf(h).OpenDialog);
+        Assert.False(h.IsActive(LevelPath(11, "fadeCanvas/blackImage")));
+
+        StepInto(h, LevelPath(11, "pickingPosition2"));
+        var second = h.Find(LevelPath(11, "pickingPosition2")).Transform.Position;
+        Assert.True(Vector3.Distance(Hub(h).myPlayer.Transform.Position, second) < 0.5f, "the robot was not put at the second pick-up");
+        PickUp(h);
+        Assert.False(h.IsActive(LevelPath(11, "realCivilian2")));
+        StepInto(h, LevelPath(11, RescueKit.FinalSpot));
+        h.Seconds(2.2);
+        Assert.Equal("levelCompleteDialogue", HudOf(h).OpenDialog?.Name);
+        Assert.Equal(1, File.ReadAllLines(Path.Combine(h.DataDir, "analytics.jsonl")).Count(l => l.Contains("Level_Completed_No_11\"")));
     }
 }

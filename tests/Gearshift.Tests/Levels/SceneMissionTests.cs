@@ -39,7 +39,8 @@ public sealed class SceneMissionTests
         { 7, "cutSceneCam", 6.0, 11.0, ["pickingSpot"] },
         { 8, "cutScene", 6.0, 10.5, ["liveEnvironment"] },
         { 10, "cutSceneCam", 6.0, 12.0, ["characters", "realAmbulance", "realFireCar", "pickingPoint"] },
-        { 11, "cutSceneCam", 6.0, 10.5, ["damagedCar", "dyingPerson", "dummySpot"] },
+        { 11, "cutSceneCam", 6.0, 10.5, ["pickingPosition1", "realCivilian"] },
+        { 13, "cutSceneCam", 6.0, 10.5, ["damagedCar", "dyingPerson", "dummySpot"] },
         { 14, "cutSceneCam", 6.0, 15.0, ["patient", "ambulanceDriver", "pickingSpot", "dummyAmbulance"] },
         { 17, "cutScene", 6.0, 10.5, ["liveEnvironment"] },
     };

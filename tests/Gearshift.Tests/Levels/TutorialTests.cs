@@ -220,6 +220,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_show_enabler_knows_the_players_car_sitting_under_an_untagged_group_as_the_game_keeps_its_forms()
+    {
+        var (scene, _, car, held, button) = Street(0);
+        using var _ = scene;
+        car.Tag = Tags.PlayerCar;
+        car.SetParent(scene.Scene.Add(new SceneObject("forms")));
+        scene.Frames(2);
+        car.Transform.Position = Vector3.Zero;
+        scene.Frames(3);
+        Assert.True(held.IsKinematic);
+        Assert.True(button.Enabled);
+    }
+
+    [Fact]
     public void A_tutorial_done_before_hides_the_show_enabler_from_its_first_frame()
     {
         var (scene, enabler, _, _, _) = Street(1);

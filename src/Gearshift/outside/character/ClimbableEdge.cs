@@ -15,6 +15,11 @@ public sealed class ClimbableEdge : Component
     /// <summary>Height of the rim above the object's origin.</summary>
     public float Height;
 
+    /// <summary>An edge that waits for its trigger: climbable only while this collider is enabled (none: always).</summary>
+    public Collider? trigger;
+
+    public bool Climbable => trigger == null || trigger.Enabled;
+
     /// <summary>World height of the rim.</summary>
     public float TopY => Transform.Position.Y + Height;
 

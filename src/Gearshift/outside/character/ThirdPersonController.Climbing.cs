@@ -146,7 +146,7 @@ public sealed partial class ThirdPersonController
         edge = null!;
         if (!Physics.Raycast(chest, Transform.Forward, out hit, climbReach, probeMask)) return false;
         var found = hit.Collider.GetComponentInParent<ClimbableEdge>();
-        if (found == null) return false;
+        if (found == null || !found.Climbable) return false;
         edge = found;
         return true;
     }

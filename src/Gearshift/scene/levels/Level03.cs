@@ -15,7 +15,7 @@ internal static class Level03
     {
         Name = "parkAccident",
         Rescue = true,
-        Objective = "A car has knocked a man down by the park. Walk to him (W A S D), lift him with the pick-up button (E) and carry him back down the road to the ambulance. The green beam and the map point show the way.",
+        Objective = "A car has knocked a man down by the park. Walk to him (W A S D), lift him (E) and carry him down the road to the ambulance. A green beam marks him, a gold one the ambulance; the map point shows the way.",
         Start = Looking(OnRoadNorthSouth(3, -85f, lane: 3.5f), InjuredMan),
         PickUp = Looking(InjuredMan + new Vector3(1.6f, 0f, -1.2f), InjuredMan),
         Scene = PersonHitScene.At(Kerb, InjuredMan, carHeading: -Vector3.UnitZ, camera: new(RoadAt(3) + 9f, 2.2f, -21f)),

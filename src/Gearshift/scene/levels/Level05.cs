@@ -14,7 +14,7 @@ internal static class Level05
         Name = "bankHoldUp",
         Dual = true,
         KillTarget = 6,
-        Objective = "Robbers are holding up the bank. Take down all 6, then lift the wounded officer (E) and carry him to the hospital. Follow the map point; flying (G) is quickest.",
+        Objective = "Robbers are holding up the bank. Take down all 6 (F fires, R sends a rocket), then lift the wounded officer (E) and carry him to the gold beam at the hospital. Follow the map point; flying (G) is quickest.",
         Start = Looking(OnRoadNorthSouth(3, 25f, lane: -3.5f), Before(Landmark.Bank, 7f)),
         PickUp = Looking(Before(Landmark.Bank, 0.8f, along: 3f), Before(Landmark.Bank, 0f, along: 3f)),
         Enemies = Squad(Before(Landmark.Bank, 7f), 6, spread: 7f),

@@ -13,7 +13,7 @@ internal static class Level07
     {
         Name = "petrolPumpBlast",
         Rescue = true,
-        Objective = "The petrol pump has exploded! Keep out of the flames, lift the injured driver (E) and carry him to the ambulance waiting up the western road.",
+        Objective = "The petrol pump has exploded! Keep out of the flames, walk to the injured driver (W A S D), lift him (E) and carry him to the ambulance up the western road: the map point leads to its gold beam.",
         Start = Looking(OnRoadNorthSouth(2, -120f, lane: 3.5f), Before(Landmark.PetrolPump, 1f, along: -4f)),
         PickUp = Looking(Before(Landmark.PetrolPump, 1.2f, along: -4f), Before(Landmark.PetrolPump, 0f, along: -4f)),
         Scene = PetrolBlastScene.At(Before(Landmark.PetrolPump, -6f, along: 6f) with { Y = Sidewalk }, Before(Landmark.PetrolPump, 14f, along: -14f) + new Vector3(0, 2.5f, 0), carYaw: 0f),

@@ -1,26 +1,26 @@
-using System.Numerics;
 using Gearshift.Scene.City;
 using Gearshift.Scene.Levels.Rescue;
-using Gearshift.Scene.Levels.Scenes;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels;
 
-/// <summary>Gunmen break out of the police station; their getaway car smashes into a van. Fight them, then save the van's driver.</summary>
+/// <summary>
+/// The police station after a shoot-out, the hardest of the progression: the opening scene, two
+/// wounded civilians carried one after the other, the gang at the western corner and the gunmen who
+/// come back to the door.
+/// </summary>
 internal static class Level11
 {
-    private static readonly Vector3 Crash = Before(Landmark.PoliceStation, 9f, along: 14f);
-
     public static LevelPlan Plan { get; } = new()
     {
         Name = "policeStationSiege",
         Dual = true,
         KillTarget = 8,
-        Objective = "Criminals broke out of the police station and their getaway car hit a van. Take down all 8, then lift the van's driver (E) and carry him to the hospital. Follow the map point; flying (G) is quickest.",
-        Start = Looking(OnRoadNorthSouth(2, 60f, lane: 3.5f), Before(Landmark.PoliceStation, 5f)),
-        PickUp = Looking(Crash + new Vector3(1.5f, 0f, 3.5f), Crash),
-        Scene = AccidentScene.At(Crash, road: Vector3.UnitX, kerbside: Vector3.UnitZ, camera: Before(Landmark.PoliceStation, 20f, along: 4f) + new Vector3(0, 2.5f, 0)),
-        Content = RescueLevels.PoliceBreakout,
-        Enemies = Squad(Before(Landmark.PoliceStation, 7f), 8, spread: 8f, robots: 2),
+        Objective = "Gunmen shot up the police station. Walk (W A S D) to the wounded man, lift him (E) and carry him to the ambulance; then take down the 8 gunmen (F fires) and carry the second civilian to the police van past the gang. Follow the map point.",
+        Start = Looking(OnRoadEastWest(3, -45f, lane: 3.5f), Before(Landmark.PoliceStation, 2f, along: -6f)),
+        PickUp = PoliceStationContent.FirstPickUp,
+        Enemies = Squad(PoliceStationContent.GangCorner, 5, spread: 8f, robots: 1),
+        Returning = PoliceStationContent.Returning,
+        Content = PoliceStationContent.Build,
     };
 }

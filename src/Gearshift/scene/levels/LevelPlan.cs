@@ -33,6 +33,8 @@ public sealed record LevelPlan
     public Pose? PickUp { get; init; }
     public int KillTarget { get; init; }
     public IReadOnlyList<EnemyPlacement> Enemies { get; init; } = [];
+    /// <summary>Enemies that come on later in the level, hidden until the level's own script shows them; built by its content.</summary>
+    public IReadOnlyList<EnemyPlacement> Returning { get; init; } = [];
     public IReadOnlyList<PlanePlacement> Planes { get; init; } = [];
     /// <summary>The scripted scene the level opens with, if any.</summary>
     public LevelScene? Scene { get; init; }

@@ -19,6 +19,10 @@ public static class EnemyRobotModel
     public static SceneObject Build(string name = RootName)
     {
         var root = new SceneObject(name);
+        // The first child is where shots and rockets aim: the chest, not the feet, which a kerb or a
+        // tree's trunk hides from a gun.
+        var chest = new SceneObject("chest", root.Transform);
+        chest.Transform.LocalPosition = new Vector3(0, RobotModel.Height * Scale * 0.6f, 0);
         var body = new SceneObject("frame", root.Transform);
         body.Transform.LocalScale = new Vector3(Scale);
         root.AddComponent(new CapsuleCollider { Radius = 0.8f, Height = RobotModel.Height * Scale, Center = new Vector3(0, RobotModel.Height * Scale / 2, 0) });

@@ -68,6 +68,8 @@ public static class EnemySoldierModel
         var root = new SceneObject(RootName + "_dead");
         var body = PersonModel.Build(Look(variant), lying: true, name: "body");
         body.SetParent(root);
+        // A body on the ground stops no shot: the guns and their sight pass over it to the living.
+        foreach (var part in body.GetComponentsInChildren<Collider>(includeInactive: true)) part.SceneObject.Layer = Layers.IgnoreRaycast;
         body.SetActive(false);
         return root;
     }

@@ -32,9 +32,6 @@ public static class RescueLevels
     /// <summary>From the bank's door across downtown to the hospital.</summary>
     public static void BankHoldUp(LevelContext c) => RescueContent.Build(c, Before(Landmark.Hospital, 5f), variant: 3);
 
-    /// <summary>From the crash outside the police station across the city to the hospital.</summary>
-    public static void PoliceBreakout(LevelContext c) => RescueContent.Build(c, Before(Landmark.Hospital, 5f), variant: 9);
-
     /// <summary>Down from the burning roof to the fire engine in the street below.</summary>
     public static readonly Vector3 FireEngine = OnRoadNorthSouth(4, -60f, lane: -3.5f);
 

@@ -3,6 +3,9 @@ using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Levels;
 using Gearshift.Scene.Hud;
+using Gearshift.Outside.Character;
+using Gearshift.Outside.Vehicles;
+using Gearshift.Scene.City;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
 namespace Gearshift.Scene.Levels.Rescue;
@@ -32,13 +35,31 @@ public static class TutorialContent
 
     /// <summary>In the park behind the start, away from the way to the mission.</summary>
     public static readonly Vector3 WalkTarget = new(RoadAt(3) - 40f, Sidewalk, RoadAt(3) - 22f);
+    /// <summary>
+    /// Where each fade puts the robot: beside the level's start, on the park's pavement, facing the same
+    /// way, so a car going by is never where the robot is put.
+    /// </summary>
+    public static Pose ResetPoint(Pose start) =>
+        start with { Position = start.Position with { Y = Sidewalk, Z = RoadAt(3) - CityLayout.RoadWidth / 2 - CityLayout.SidewalkWidth / 2 } };
+
+    /// <summary>
+    /// The roof target reaches high above the roof and a little past its edges: a robot flying over the
+    /// roof at any height, or landing on it, is there, however the frames fall; and landing from there
+    /// puts it on the roof, not beside the building.
+    /// </summary>
+    public const float FlyVolumeHeight = 40f, FlyVolumeMargin = 1f;
+    /// <summary>The target's footprint when the roof's building is not found.</summary>
+    public static readonly Vector2 FallbackRoof = new(20f, 20f);
+    /// <summary>The stretch of the avenue, ahead of the start, where a player arriving by car is shown the way back to the robot.</summary>
+    public const float CarStreetAhead = 30f;
 
     public static void Build(LevelContext c)
     {
+        CarStreet(c);
         if (PreferenceKeys.Tutorial_Done.Read() == 1) return;
         var hub = c.Hub;
-        var start = c.Level.GetComponent<LevelModel>()?.startPosition;
         var root = new SceneObject(RootName, c.Level.Transform);
+        var start = Marker(root, "tutorialStart", ResetPoint(c.Plan.Start));
         root.SetActive(false);
 
         var canvas = UiKit.Canvas("tutorialCanvas", CanvasOrder.Hud + 4);
@@ -67,7 +88,11 @@ public static class TutorialContent
 
         var walkPoint = Target(c, root, WalkPointName, WalkTarget, new Vector3(8f, 5f, 8f));
         var roof = Rooftop(2, 3);
-        var flyPoint = Target(c, root, FlyPointName, roof, new Vector3(20f, 10f, 20f));
+        var edge = EdgeUnder(root, roof);
+        var footprint = edge != null ? edge.HalfSize * 2f : FallbackRoof;
+        var flyVolume = new Vector3(footprint.X + 2 * FlyVolumeMargin, FlyVolumeHeight, footprint.Y + 2 * FlyVolumeMargin);
+        var flyPoint = Target(c, root, FlyPointName, roof, flyVolume);
+        if (edge != null) ClimbEdge(root, roof, edge, flyVolume);
         flyPoint.SetActive(false);
         var map = flyPoint.Transform.GetChild(0).SceneObject;
         var pointer = new SceneObject("pointerToFly", root.Transform);
@@ -91,6 +116,63 @@ public static class TutorialContent
 
         var gate = new SceneObject("trainingFirst", c.Level.Transform);
         gate.AddComponent(new TrainingFirst { tutorial = root, hud = hub?.gpUiManager, levelHandler = hub?.levelHandler });
+    }
+
+    private static Transform Marker(SceneObject parent, string name, Pose pose)
+    {
+        var marker = new SceneObject(name, parent.Transform);
+        marker.Transform.SetPositionAndRotation(pose.Position, MathUtil.Euler(0, pose.Yaw, 0));
+        return marker.Transform;
+    }
+
+    /// <summary>
+    /// The avenue ahead of the start: the player's car driving in is held and the transform button calls
+    /// for attention (gone for a player who has done the tutorial).
+    /// </summary>
+    private static void CarStreet(LevelContext c)
+    {
+        if (c.Hub is not { robotButton: { } button, groundCar: { } car }) return;
+        var controller = car.GetComponent<CarController>();
+        if (controller == null) return;
+        var start = c.Plan.Start;
+        var ahead = Steering(start.Yaw);
+        var street = new SceneObject("carStreet", c.Level.Transform);
+        street.Transform.SetPositionAndRotation(start.Position + ahead * CarStreetAhead, MathUtil.Euler(0, start.Yaw, 0));
+        street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.RoadWidth, 4f, 6f), Center = new Vector3(0, 2f, 0), IsTrigger = true });
+        if (button.GetComponent<Animator>() == null) button.AddComponent(new Animator { Enabled = false });
+        street.AddComponent(new Tutorial_Show_Enabler { transformButton = button, car = car });
+        street.AddComponent(new CarStreetHold { button = button, car = controller });
+    }
+
+    private static Vector3 Steering(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
+
+    /// <summary>
+    /// The roof building's climbing edge waits for its trigger, which the volume over the roof switches on:
+    /// the building is reached by flying, as taught, and a robot that then drops below the rim climbs back.
+    /// </summary>
+    private static void ClimbEdge(SceneObject root, Vector3 roof, ClimbableEdge edge, Vector3 flyVolume)
+    {
+        var rim = new SceneObject("climbEdge", root.Transform);
+        rim.Transform.Position = roof;
+        var trigger = rim.AddComponent(new BoxCollider { Size = new Vector3(edge.HalfSize.X * 2, 1f, edge.HalfSize.Y * 2), IsTrigger = true });
+        trigger.Enabled = false;
+        edge.trigger = trigger;
+        var volume = new SceneObject("edgeClimbVolume", root.Transform);
+        volume.Transform.Position = roof + new Vector3(0, -2f, 0);
+        volume.AddComponent(new BoxCollider { Size = flyVolume with { Y = flyVolume.Y + 2f }, Center = new Vector3(0, (flyVolume.Y + 2f) / 2, 0), IsTrigger = true });
+        volume.AddComponent(new EdgeClimbTriggerActivate { triggerToActivate = trigger });
+    }
+
+    /// <summary>The climbing edge of the building whose roof is <paramref name="roof"/>.</summary>
+    private static ClimbableEdge? EdgeUnder(SceneObject root, Vector3 roof)
+    {
+        foreach (var o in root.Scene?.All() ?? [])
+        {
+            if (o.GetComponent<ClimbableEdge>() is not { } e) continue;
+            var at = o.Transform.Position;
+            if (MathF.Abs(at.X - roof.X) < 0.5f && MathF.Abs(at.Z - roof.Z) < 0.5f) return e;
+        }
+        return null;
     }
 
     /// <summary>A walk point: its trigger over a ring and beam, its map point first among its children.</summary>

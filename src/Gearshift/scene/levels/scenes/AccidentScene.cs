@@ -7,7 +7,7 @@ namespace Gearshift.Scene.Levels.Scenes;
 
 /// <summary>
 /// A speeding car runs into one pulling out from the kerb; sparks and smoke, then the wreck across the
-/// lane and its driver lying beside it, as seen from the far pavement.
+/// lane and its driver lying beside it, as seen from the far pavement. It opens the downtown contract.
 /// </summary>
 public static class AccidentScene
 {
@@ -45,7 +45,8 @@ public static class AccidentScene
         var pickUp = site.Plan.PickUp?.Position ?? crash;
         var dying = SceneKit.Person(level, "dyingPerson", 9, pickUp + new Vector3(0.8f, 0, 0.4f), 70f, lying: true);
         dying.SetActive(false);
-        var spot = SceneKit.Spot(level, "dummySpot", pickUp);
+        // Without a rescue (a contract) the scene still hands over its spot, but shows no ring that leads nowhere.
+        var spot = site.Plan.PickUp != null ? SceneKit.Spot(level, "dummySpot", pickUp) : SceneKit.Group(level, "dummySpot", active: false);
 
         var script = new SceneObject("accidentHandler", level.Transform);
         script.AddComponent(new AccidentHandler
