@@ -8,6 +8,8 @@ public sealed class UiText : UiWidget
     public string Text = "";
     /// <summary>Height of a line in reference pixels.</summary>
     public float FontSize = 32f;
+    /// <summary>From one line's top to the next, in font sizes.</summary>
+    public const float LineSpacing = 1.15f;
     public Color Color = Color.White;
     public TextAlign Alignment = TextAlign.Center;
     public bool Bold;

@@ -353,7 +353,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         var rect = text.ScreenRect;
         float size = text.FontSize * _scale;
         var face = Fonts.Pick(text.Bold, size);
-        float lineHeight = size * 1.15f;
+        float lineHeight = size * UiText.LineSpacing;
         float top = rect.Center.Y - lineHeight * layout.Lines * 0.5f + (lineHeight - size) * 0.5f;
         var color = Conversions.ToRl(text.Color);
         fixed (int* codepoints = layout.Codepoints)

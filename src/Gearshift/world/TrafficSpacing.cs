@@ -62,8 +62,18 @@ public sealed class TrafficSpacing : Component
         _bodyBlocker = new int[cars.Length];
         obstacles = obstacles.Where(o => o != null).ToArray();
         _obstacleGap = new float[cars.Length];
-        _obstacleHalfLength = obstacles.Select(o => o.GetComponentInChildren<BoxCollider>(includeInactive: true) is { } box ? box.Size.Z * box.Transform.LossyScale.Z / 2 : DefaultHalfLength).ToArray();
+        _obstacleHalfLength = obstacles.Select(HalfLengthOf).ToArray();
     }
+
+    /// <summary>One more body the cars stop short of while it is out, such as a level's casualty lying in the road.</summary>
+    public void AddObstacle(SceneObject obstacle)
+    {
+        obstacles = [.. obstacles, obstacle];
+        _obstacleHalfLength = [.. _obstacleHalfLength, HalfLengthOf(obstacle)];
+    }
+
+    private float HalfLengthOf(SceneObject o) =>
+        o.GetComponentInChildren<BoxCollider>(includeInactive: true) is { } box ? box.Size.Z * box.Transform.LossyScale.Z / 2 : DefaultHalfLength;
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using Gearshift.Engine;
 using Gearshift.Foundation;
 using Gearshift.Hud;
+using Gearshift.Scene.Levels;
 
 namespace Gearshift.Tests.Hud;
 
@@ -25,6 +26,31 @@ public sealed class ObjectiveTests
         Assert.False(play.Hud.isGamePaused);
         Assert.True(SoundManager.instance!.gp.IsPlaying);
         foreach (var control in play.Hud.commonControls) Assert.True(control.ActiveInHierarchy, control.Name);
+    }
+
+    public static TheoryData<int> EveryLevel()
+    {
+        var levels = new TheoryData<int>();
+        for (int i = 0; i < LevelOrder.Count; i++) levels.Add(i);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_levels_objective_fits_between_the_dialogs_icon_and_its_ok_button(int level)
+    {
+        using var play = new HudPlay(level);
+        play.Hud.ShowObjectiveDialogue(LevelOrder.Levels[level].Objective);
+        play.H.Frame();
+        var handler = play.H.Get<ObjectiveDialogueHandler>("objectiveDialogue");
+        var field = handler.objectiveTextField;
+        int lines = field.Text.Split('\n').Length;
+        var room = field.ReferenceRect;
+        float needed = lines * field.FontSize * UiText.LineSpacing;
+        Assert.True(needed <= room.Height, $"{lines} lines need {needed} px, the text has {room.Height}");
+        var icon = play.H.Find("objectiveDialogue").GetComponentsInChildren<UiWidget>(includeInactive: true).First(w => w.SceneObject.Name == "icon").ReferenceRect;
+        var ok = play.H.Find("objectiveDialogue").GetComponentsInChildren<UiWidget>(includeInactive: true).First(w => w.SceneObject.Name == "OkButtonClicked").ReferenceRect;
+        Assert.True(icon.Y + icon.Height <= room.Y && room.Y + room.Height <= ok.Y, $"icon {icon}, text {room}, button {ok} overlap");
     }
 
     [Theory]

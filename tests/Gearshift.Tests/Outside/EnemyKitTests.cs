@@ -98,6 +98,35 @@ public sealed class EnemyKitTests
         Assert.Null(s.Scene.FindWithTag("Enemy"));
     }
 
+    [Fact]
+    public void A_fallen_soldier_lies_where_he_fell_then_sinks_away_so_an_endless_fight_leaves_no_pile()
+    {
+        EnemyDamage first = null!, second = null!;
+        using var s = new OutsideScene(scene =>
+        {
+            OutsideScene.Sounds(scene);
+            first = Enemy(scene, new Vector3(3, 0, 4), wreck: Gearshift.Scene.Models.EnemySoldierModel.DeadReplacement());
+            second = Enemy(scene, new Vector3(-3, 0, 4), wreck: Gearshift.Scene.Models.EnemySoldierModel.DeadReplacement());
+        });
+        int Bodies() => s.Scene.Roots.Count(o => o.Name.EndsWith("_dead", StringComparison.Ordinal));
+        s.Frames(2);
+        Hit(first, 100f);
+        float fellAt = first.Transform.Position.Y;
+        s.Seconds(10);
+        Hit(second, 100f);
+        s.Seconds(8);
+        Assert.Equal(2, Bodies());
+        var body = s.Scene.Roots.First(o => o.Name.EndsWith("_dead", StringComparison.Ordinal));
+        Assert.Equal(fellAt, body.Transform.Position.Y, 3);
+
+        s.Seconds(3);
+        Assert.True(body.Transform.Position.Y < fellAt - 0.1f, "the first body sinks once it has lain its time");
+        s.Seconds(2);
+        Assert.Equal(1, Bodies());
+        s.Seconds(10);
+        Assert.Equal(0, Bodies());
+    }
+
     [Theory]
     [InlineData(100f, 100f, 0f)]
     [InlineData(100f, 150f, 0f)]

@@ -91,4 +91,31 @@ public sealed class TrafficInPlayTests
         h.Seconds(seconds);
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.5f, $"the player's car was moved from {start} to {car.Transform.Position}");
     }
+
+    [Fact]
+    public void Traffic_never_drives_through_the_knocked_down_man_or_the_car_that_hit_him()
+    {
+        using var h = new GameHarness(level: 3);
+        h.Seconds(16);
+        var man = h.Find("levelHandler/level03/realInjuredPerson");
+        var strikingCar = h.Find("levelHandler/level03/trafficCar");
+        Assert.True(man.ActiveInHierarchy && strikingCar.ActiveInHierarchy, "the scene has handed over");
+        var cars = Cars(h);
+        float closest = float.MaxValue;
+        string? who = null;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            h.Frames(1);
+            foreach (var car in cars)
+            {
+                if (!car.ActiveInHierarchy) continue;
+                foreach (var still in new[] { man, strikingCar })
+                {
+                    var d = (car.Transform.Position - still.Transform.Position) with { Y = 0 };
+                    if (d.Length() < closest) (closest, who) = (d.Length(), $"{car.Name} and {still.Name}");
+                }
+            }
+        }
+        Assert.True(closest > 2.5f, $"{who} came within {closest:0.0} m of each other");
+    }
 }

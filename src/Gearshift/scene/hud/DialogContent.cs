@@ -16,8 +16,12 @@ public static class DialogContent
     public const string CompleteTitle = "MISSION COMPLETE";
     public const string FailTitle = "MISSION FAILED";
     public const string PauseTitle = "PAUSED";
-    /// <summary>Characters per line of a 42-pixel text across the panel.</summary>
-    public const int ObjectiveColumns = 36;
+    /// <summary>Characters per line of the objective's text across the panel, at <see cref="ObjectiveFontSize"/>.</summary>
+    public const int ObjectiveColumns = 42;
+    public const float ObjectiveFontSize = 36f;
+    /// <summary>The objective's icon and, under it, the text's room down to the OK button: seven lines.</summary>
+    public static readonly Slot ObjectiveIcon = Slot.At(Slot.Top, 0, 214, 60, 60);
+    public static readonly Slot ObjectiveText = Slot.At(Slot.Top, 0, 284, 820, 306);
 
     public static void Build(Transform parent, GpUiManager hud, SceneObject[] common, SceneObject tutorial, SceneObject tutorial1)
     {
@@ -39,8 +43,8 @@ public static class DialogContent
     {
         var shell = Shell("objectiveDialogue", parent, ObjectiveTitle, HudColors.Primary, DialogLayout.CentrePanel);
         var handler = shell.Root.AddComponent(new ObjectiveDialogueHandler { commoncontrols = common, tutorial = tutorial, tutorial1 = tutorial1, wrapColumns = ObjectiveColumns });
-        HudKit.Icon("icon", shell.Panel.Transform, Slot.At(Slot.Top, 0, 228, 72, 72), HudIcon.Target, HudColors.Primary);
-        handler.objectiveTextField = HudKit.Text("objectiveText", shell.Panel.Transform, Slot.At(Slot.Top, 0, 310, 800, 200), "", 42, HudColors.Text, bold: true);
+        HudKit.Icon("icon", shell.Panel.Transform, ObjectiveIcon, HudIcon.Target, HudColors.Primary);
+        handler.objectiveTextField = HudKit.Text("objectiveText", shell.Panel.Transform, ObjectiveText, "", ObjectiveFontSize, HudColors.Text, bold: true);
         MainButton(shell, "OkButtonClicked", "OK", HudIcon.Play, HudColors.Primary, handler.OkButtonClicked, alone: true);
         hud.objectiveDialogue = shell.Root;
         return handler;

@@ -71,6 +71,7 @@ public static class EnemySoldierModel
         // A body on the ground stops no shot: the guns and their sight pass over it to the living.
         foreach (var part in body.GetComponentsInChildren<Collider>(includeInactive: true)) part.SceneObject.Layer = Layers.IgnoreRaycast;
         body.SetActive(false);
+        root.AddComponent(new FallenBodyRemoval());
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gearshift.Engine;
 using Gearshift.Levels;
 using Gearshift.Scene.Models;
+using Gearshift.World;
 
 namespace Gearshift.Scene.Levels.Scenes;
 
@@ -17,6 +18,8 @@ public static class PersonHitScene
     public const float CarSpeed = 11f;
     /// <summary>Where the car's centre stops, short of the person, so its bonnet is what struck them.</summary>
     public const float CarStopsShort = 2.6f;
+    /// <summary>How far towards the kerb the car stands once it has pulled over.</summary>
+    public const float PulledOver = 3.6f;
 
     /// <summary>The person walks from <paramref name="kerb"/> to <paramref name="hit"/>; the car comes along <paramref name="carHeading"/>.</summary>
     public static LevelScene At(Vector3 kerb, Vector3 hit, Vector3 carHeading, Vector3 camera) =>
@@ -43,7 +46,11 @@ public static class PersonHitScene
         injured.SetActive(false);
         var pickUp = site.Plan.PickUp?.Position ?? hit;
         var spot = SceneKit.Spot(level, "pickingSpot", pickUp);
-        var trafficCar = SceneKit.Parked(level, "trafficCar", TrafficCarKind.Sedan, carStop, carYaw, variant: 2);
+        // Once the scene is over the car that hit him has pulled over to the kerb, out of the lane.
+        var toKerb = Vector3.Normalize((kerb - hit) with { Y = 0 });
+        var trafficCar = SceneKit.Parked(level, "trafficCar", TrafficCarKind.Sedan, carStop + toKerb * PulledOver, carYaw, variant: 2);
+        // The traffic stops short of the man lying in the road until he is carried off.
+        site.Traffic?.GetComponent<TrafficSpacing>()?.AddObstacle(injured);
 
         var script = new SceneObject("personHitHandler", level.Transform);
         script.AddComponent(new PersonHitHandler
