@@ -196,4 +196,19 @@ public sealed class CutsceneTests
         var intervals = changedAt.Zip(changedAt.Skip(1), (a, b) => b - a).ToArray();
         Assert.All(intervals, d => Assert.True(d is > 0.09 and < 0.12 || d is > 0.19 and < 0.24, $"a step after {d:0.000} s"));
     }
+
+    [Fact]
+    public void The_training_run_opens_with_a_car_across_the_avenue_taking_off_as_a_flying_car_once_the_level_is_set_up()
+    {
+        using var h = new GameHarness(level: 0);
+        const string show = "levelHandler/level00/cutScene5";
+        h.Seconds(4.5);
+        Assert.False(h.IsActive(show), "the level's objects are still waiting for the set-up");
+        h.Seconds(1.5);
+        Assert.True(h.IsActive(show + "/car_dummy"));
+        h.Seconds(4.5);
+        Assert.True(h.IsActive(show + "/car_flying") && !h.IsActive(show + "/car_dummy"), "flying by 10 s");
+        h.Seconds(3);
+        Assert.False(h.IsActive(show), "gone once it has flown off, before the player takes the wheel");
+    }
 }

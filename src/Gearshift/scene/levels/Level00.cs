@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gearshift.Scene.City;
+using Gearshift.Scene.Levels.Scenes;
+using Gearshift.Scene.World;
 using Gearshift.Scene.Levels.Vehicle;
 using static Gearshift.Scene.Levels.LevelDefaults;
 
@@ -14,6 +16,12 @@ internal static class Level00
     public const float TimeLimit = 150f;
     /// <summary>Where the car's drive ends and the flight begins, across the avenue.</summary>
     public static readonly Vector3 TakeOff = OnRoadEastWest(3, -95f);
+    /// <summary>
+    /// A car parked across the avenue ahead folds out and flies off east while the run is being set up:
+    /// a first look at what the player's car can become.
+    /// </summary>
+    public static readonly Vector3 FlyingCarShow = OnRoadEastWest(3, -128f, lane: 3.5f);
+    public const int FlyingCarLivery = 2;
     /// <summary>The flight's goal, over the hospital's roof.</summary>
     public static Vector3 Goal => Site(Landmark.Hospital).Center with { Y = Road };
 
@@ -30,6 +38,7 @@ internal static class Level00
     private static void Build(LevelContext c)
     {
         VehicleKit.TimeLimit(c, TimeLimit);
+        SceneKit.Place(CutsceneContent.CarToFlyingCar(FlyingCarLivery, withCamera: false), c.Level, FlyingCarShow, 90f).SetActive(true);
         var goal = VehicleKit.FinalSpot(c, Goal);
         var takeOff = VehicleKit.RoadPoint(c, "takeOffPoint", TakeOff, 90f);
         takeOff.next = goal;
