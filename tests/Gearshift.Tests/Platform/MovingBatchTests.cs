@@ -16,50 +16,31 @@ public class MovingBatchTests
     [SkippableFact]
     public void Moving_boxes_of_one_mesh_and_material_go_in_one_draw_and_each_lands_where_it_stands_in_its_colour()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "gearshift-batch", Guid.NewGuid().ToString("N"));
-        var window = WindowSmokeTest.OpenOrSkip(new WindowOptions(Width, Height, DataDir: dir));
         var red = new Material("red", new Color(0.9f, 0.1f, 0.1f));
         var blue = new Material("blue", new Color(0.1f, 0.2f, 0.9f));
         var green = new Material("green", new Color(0.1f, 0.9f, 0.1f));
-        string shot = Path.Combine(dir, "batch.png");
-        int drawCalls, triangles;
-        using (window)
+        var (drawCalls, triangles, w, h, rgba) = WindowShot.Take(Width, Height, scene =>
         {
-            var services = window.CreateServices(new SystemClock());
-            using var host = new EngineHost(services);
-            host.Scenes.Register("batch", scene =>
-            {
-                for (int c = 0; c < Columns; c++)
-                    for (int r = 0; r < Rows; r++)
-                    {
-                        // Left half red, right half blue, one green odd one out: turned and stretched, so its normals need their own matrix.
-                        bool odd = c == 5 && r == 2;
-                        var box = new SceneObject($"box{c}_{r}");
-                        box.Transform.Position = Spot(c, r);
-                        box.Transform.Rotation = MathUtil.Euler(c * 11f, r * 17f, 0);
-                        box.Transform.LocalScale = odd ? new Vector3(1.6f, 0.7f, 1.2f) : new Vector3(1.3f);
-                        box.AddComponent(new MeshRenderer(Mesh.Box, odd ? green : c < Columns / 2 ? red : blue));
-                        scene.Add(box);
-                    }
-                var sun = new SceneObject("sun");
-                sun.Transform.Rotation = MathUtil.Euler(30, 10, 0);
-                sun.AddComponent(new Light());
-                scene.Add(sun);
-                var camera = new SceneObject("camera");
-                camera.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = Color.Black });
-                scene.Add(camera);
-            });
-            host.LoadSceneNow("batch");
-            for (int i = 0; i < 3; i++) host.Frame(window.NextFrameDelta());
-            drawCalls = window.Renderer.Scene.LastDrawCalls;
-            triangles = window.Renderer.Scene.LastTriangles;
-            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
-        }
-
-        var image = ImageFiles.LoadRgba(shot);
-        Directory.Delete(dir, recursive: true);
-        Assert.NotNull(image);
-        var (w, h, rgba) = image.Value;
+            for (int c = 0; c < Columns; c++)
+                for (int r = 0; r < Rows; r++)
+                {
+                    // Left half red, right half blue, one green odd one out: turned and stretched, so its normals need their own matrix.
+                    bool odd = c == 5 && r == 2;
+                    var box = new SceneObject($"box{c}_{r}");
+                    box.Transform.Position = Spot(c, r);
+                    box.Transform.Rotation = MathUtil.Euler(c * 11f, r * 17f, 0);
+                    box.Transform.LocalScale = odd ? new Vector3(1.6f, 0.7f, 1.2f) : new Vector3(1.3f);
+                    box.AddComponent(new MeshRenderer(Mesh.Box, odd ? green : c < Columns / 2 ? red : blue));
+                    scene.Add(box);
+                }
+            var sun = new SceneObject("sun");
+            sun.Transform.Rotation = MathUtil.Euler(30, 10, 0);
+            sun.AddComponent(new Light());
+            scene.Add(sun);
+            var camera = new SceneObject("camera");
+            camera.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = Color.Black });
+            scene.Add(camera);
+        });
         Assert.Equal(3, drawCalls);
         Assert.Equal(Columns * Rows * Mesh.Box.TriangleCount, triangles);
 
@@ -83,41 +64,22 @@ public class MovingBatchTests
         const int count = 8, odd = 3;
         // All to the right of the camera, so each lies farther than the one before: far to near is right to left.
         static Vector3 At(int i) => new(1.5f + i * 2.2f, 0, Depth);
-        var dir = Path.Combine(Path.GetTempPath(), "gearshift-batch", Guid.NewGuid().ToString("N"));
-        var window = WindowSmokeTest.OpenOrSkip(new WindowOptions(Width, Height, DataDir: dir));
         var red = new Material("glassRed", new Color(1f, 0.1f, 0.1f, 0.6f)) { Transparent = true };
         var blue = new Material("glassBlue", new Color(0.1f, 0.2f, 1f, 0.6f)) { Transparent = true };
-        string shot = Path.Combine(dir, "glass.png");
-        int drawCalls, triangles;
-        using (window)
+        var (drawCalls, triangles, w, h, rgba) = WindowShot.Take(Width, Height, scene =>
         {
-            var services = window.CreateServices(new SystemClock());
-            using var host = new EngineHost(services);
-            host.Scenes.Register("glass", scene =>
+            for (int i = 0; i < count; i++)
             {
-                for (int i = 0; i < count; i++)
-                {
-                    var box = new SceneObject($"glass{i}");
-                    box.Transform.Position = At(i);
-                    box.Transform.LocalScale = new Vector3(1.4f);
-                    box.AddComponent(new MeshRenderer(Mesh.Box, i == odd ? blue : red));
-                    scene.Add(box);
-                }
-                var camera = new SceneObject("camera");
-                camera.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = Color.Black });
-                scene.Add(camera);
-            });
-            host.LoadSceneNow("glass");
-            for (int i = 0; i < 3; i++) host.Frame(window.NextFrameDelta());
-            drawCalls = window.Renderer.Scene.LastDrawCalls;
-            triangles = window.Renderer.Scene.LastTriangles;
-            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
-        }
-
-        var image = ImageFiles.LoadRgba(shot);
-        Directory.Delete(dir, recursive: true);
-        Assert.NotNull(image);
-        var (w, h, rgba) = image.Value;
+                var box = new SceneObject($"glass{i}");
+                box.Transform.Position = At(i);
+                box.Transform.LocalScale = new Vector3(1.4f);
+                box.AddComponent(new MeshRenderer(Mesh.Box, i == odd ? blue : red));
+                scene.Add(box);
+            }
+            var camera = new SceneObject("camera");
+            camera.AddComponent(new Camera { Clear = CameraClear.SolidColor, ClearColor = Color.Black });
+            scene.Add(camera);
+        });
         // The four beyond the odd one, the odd one, the three before it.
         Assert.Equal(3, drawCalls);
         Assert.Equal(count * Mesh.Box.TriangleCount, triangles);

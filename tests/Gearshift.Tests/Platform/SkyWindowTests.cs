@@ -1,5 +1,4 @@
 using Gearshift.Engine;
-using Gearshift.Platform;
 
 namespace Gearshift.Tests.Platform;
 
@@ -10,34 +9,18 @@ public class SkyWindowTests
     [SkippableFact]
     public void An_empty_sky_is_shaded_all_over_and_bluer_towards_the_top()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "gearshift-sky", Guid.NewGuid().ToString("N"));
-        var window = WindowSmokeTest.OpenOrSkip(new WindowOptions(Width, Height, DataDir: dir));
         var top = new Color(0.1f, 0.2f, 0.9f);
         var horizon = new Color(0.9f, 0.7f, 0.5f);
-        string shot = Path.Combine(dir, "sky.png");
-        using (window)
+        var (_, _, w, h, rgba) = WindowShot.Take(Width, Height, scene =>
         {
-            var services = window.CreateServices(new SystemClock());
-            using var host = new EngineHost(services);
-            host.Scenes.Register("sky", scene =>
-            {
-                scene.Environment.SkyTop = top;
-                scene.Environment.SkyHorizon = horizon;
-                var camera = new SceneObject("camera");
-                // Looking up, as a climbing jet does: the view is all sky, most of it high.
-                camera.Transform.Rotation = MathUtil.Euler(-50f, 0, 0);
-                camera.AddComponent(new Camera { Clear = CameraClear.Sky });
-                scene.Add(camera);
-            });
-            host.LoadSceneNow("sky");
-            for (int i = 0; i < 3; i++) host.Frame(window.NextFrameDelta());
-            Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
-        }
-
-        var image = ImageFiles.LoadRgba(shot);
-        Directory.Delete(dir, recursive: true);
-        Assert.NotNull(image);
-        var (w, h, rgba) = image.Value;
+            scene.Environment.SkyTop = top;
+            scene.Environment.SkyHorizon = horizon;
+            var camera = new SceneObject("camera");
+            // Looking up, as a climbing jet does: the view is all sky, most of it high.
+            camera.Transform.Rotation = MathUtil.Euler(-50f, 0, 0);
+            camera.AddComponent(new Camera { Clear = CameraClear.Sky });
+            scene.Add(camera);
+        });
         // Blue over red measured down the middle column; the clear colour (the horizon's) would read negative.
         int Blueness(int x, int y) { int i = (y * w + x) * 4; return rgba[i + 2] - rgba[i]; }
         int unshaded = 0;

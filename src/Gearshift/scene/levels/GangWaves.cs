@@ -62,23 +62,10 @@ public sealed class GangWaves : Component
         var squad = LevelDefaults.Squad(centre, waveSize, spread, robots: robot ? 1 : 0);
         for (int i = 0; i < squad.Count; i++)
         {
-            var enemy = Build(squad[i].Kind, _waves * waveSize + i);
+            var enemy = LevelRootBuilder.Enemy(squad[i].Kind, _waves * waveSize + i, prefix: "wave");
             enemy.Transform.SetPositionAndRotation(squad[i].At, MathUtil.Euler(0, LevelDefaults.YawTowards(squad[i].At, lookAt), 0));
             enemy.SetParent(SceneObject.Transform.Parent!.SceneObject);
             _wave.Add(enemy);
         }
-    }
-
-    private static SceneObject Build(EnemyKind kind, int index)
-    {
-        if (kind == EnemyKind.Robot)
-        {
-            var robot = EnemyRobotModel.Build($"waveRobot_{index}");
-            EnemyKit.Equip(robot, LevelDefaults.Robot);
-            return robot;
-        }
-        var soldier = EnemySoldierModel.Build(index, $"waveGunman_{index}");
-        EnemyKit.Equip(soldier, LevelDefaults.Soldier, EnemySoldierModel.DeadReplacement(index));
-        return soldier;
     }
 }

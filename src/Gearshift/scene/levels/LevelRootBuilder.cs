@@ -76,15 +76,16 @@ public static class LevelRootBuilder
         }
     }
 
-    private static SceneObject Enemy(EnemyKind kind, int index)
+    /// <summary>An armed enemy of the kit, named <paramref name="prefix"/>Robot_ or <paramref name="prefix"/>Soldier_ and its index.</summary>
+    public static SceneObject Enemy(EnemyKind kind, int index, string prefix = "enemy")
     {
         if (kind == EnemyKind.Robot)
         {
-            var robot = EnemyRobotModel.Build($"enemyRobot_{index}");
+            var robot = EnemyRobotModel.Build($"{prefix}Robot_{index}");
             EnemyKit.Equip(robot, LevelDefaults.Robot);
             return robot;
         }
-        var soldier = EnemySoldierModel.Build(index, $"enemySoldier_{index}");
+        var soldier = EnemySoldierModel.Build(index, $"{prefix}Soldier_{index}");
         EnemyKit.Equip(soldier, LevelDefaults.Soldier, EnemySoldierModel.DeadReplacement(index));
         return soldier;
     }
