@@ -20,7 +20,7 @@ internal static class Level00
     /// A car parked across the avenue ahead folds out and flies off east while the run is being set up:
     /// a first look at what the player's car can become.
     /// </summary>
-    public static readonly Vector3 FlyingCarShow = OnRoadEastWest(3, -128f, lane: 3.5f);
+    public static readonly Vector3 FlyingCarShow = OnRoadEastWest(3, -146f, lane: 3.5f);
     public const int FlyingCarLivery = 2;
     /// <summary>The flight's goal, over the hospital's roof.</summary>
     public static Vector3 Goal => Site(Landmark.Hospital).Center with { Y = Road };
