@@ -3,25 +3,19 @@ namespace Gearshift.Platform.Rendering;
 /// <summary>GLSL 330 programs. Attribute and matrix names are the ones raylib binds by itself.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    /// <summary>
+    /// What both lit vertex stages hand the fragment stage, from a vertex's world position and normal.
+    /// Follows the stage's inputs, whose colour it passes on.
+    /// </summary>
+    private const string SurfaceOut = """
         uniform vec2 uvScale;
         uniform float worldTiling;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        void main()
+        void emitSurface(vec4 world, vec3 normal)
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec2 uv = vertexTexCoord * uvScale;
             if (worldTiling > 0.0)
             {
@@ -33,6 +27,23 @@ internal static class ShaderSources
             fragTexCoord = uv;
             fragNormal = normal;
             fragColor = vertexColor;
+        }
+        """;
+
+    public const string LitVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        {{SurfaceOut}}
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            emitSurface(world, normalize((matNormal * vec4(vertexNormal, 0.0)).xyz));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,7 +55,7 @@ internal static class ShaderSources
     /// </summary>
     public const int InstanceModelLocation = 8, InstanceNormalLocation = 12;
 
-    public const string LitInstancedVertex = """
+    public const string LitInstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -58,28 +69,13 @@ internal static class ShaderSources
         layout(location = 13) in vec4 instanceNormal1;
         layout(location = 14) in vec4 instanceNormal2;
         uniform mat4 mvp;
-        uniform vec2 uvScale;
-        uniform float worldTiling;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        {{SurfaceOut}}
         void main()
         {
             mat4 model = mat4(instanceModel0, instanceModel1, instanceModel2, instanceModel3);
             mat3 normalMatrix = mat3(instanceNormal0.xyz, instanceNormal1.xyz, instanceNormal2.xyz);
             vec4 world = model * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(normalMatrix * vertexNormal);
-            vec2 uv = vertexTexCoord * uvScale;
-            if (worldTiling > 0.0)
-            {
-                vec2 side = abs(normal.y) > 0.5 ? world.xz : vec2(dot(world.xz, normalize(vec2(-normal.z, normal.x))), -world.y);
-                uv = side * worldTiling * uvScale;
-            }
-            fragPosition = world.xyz;
-            fragTexCoord = uv;
-            fragNormal = normal;
-            fragColor = vertexColor;
+            emitSurface(world, normalize(normalMatrix * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
