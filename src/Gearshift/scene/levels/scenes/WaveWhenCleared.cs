@@ -33,10 +33,15 @@ public sealed class WaveWhenCleared : Component
         battle.Invoke(nameof(RobotBattleHandler.ManageEnemies), 0f);
     }
 
+    // By index: a foreach over the read-only list boxes its enumerator every frame.
     private bool AnyEnemy()
     {
-        foreach (var child in level.Transform.Children)
-            if (child.SceneObject.ActiveSelf && child.SceneObject.CompareTag(Tags.Enemy)) return true;
+        var t = level.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child.CompareTag(Tags.Enemy)) return true;
+        }
         return false;
     }
 }

@@ -27,12 +27,16 @@ public sealed class StationUnderAttack : Component
 
     private readonly List<PlaneDamage> _planes = new();
     private int _shown = -1;
+    // Every line the strength can read, made once: it wears down a percent at a time while the level runs.
+    private string[] _lines = [];
 
     public float Strength { get; private set; } = 1f;
 
     protected override void FirstFrame()
     {
         if (planes != null) _planes.AddRange(planes.GetComponentsInChildren<PlaneDamage>(includeInactive: true));
+        _lines = new string[101];
+        for (int p = 0; p < _lines.Length; p++) _lines[p] = $"{label}  {p}%";
         Show();
     }
 
@@ -59,6 +63,6 @@ public sealed class StationUnderAttack : Component
         int percent = (int)MathF.Ceiling(Strength * 100f);
         if (percent == _shown || statusText == null) return;
         _shown = percent;
-        statusText.Text = $"{label}  {percent}%";
+        statusText.Text = _lines[Math.Clamp(percent, 0, 100)];
     }
 }
