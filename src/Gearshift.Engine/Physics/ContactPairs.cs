@@ -20,9 +20,20 @@ internal sealed class ContactPairs
 
     private enum Phase { Enter, Stay, Exit }
 
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, Pair> _byKey = new();
-    private readonly Stack<Pair> _pool = new();
+    /// <summary>
+    /// Pairs made with the world: a city's touching pairs reach a new high now and then while a level
+    /// runs, and each new high would otherwise be garbage in the middle of play.
+    /// </summary>
+    private const int PreparedPairs = 256;
+
+    private readonly List<Pair> _pairs = new(PreparedPairs);
+    private readonly Dictionary<long, Pair> _byKey = new(PreparedPairs);
+    private readonly Stack<Pair> _pool = new(PreparedPairs);
+
+    public ContactPairs()
+    {
+        for (int i = 0; i < PreparedPairs; i++) _pool.Push(new Pair());
+    }
 
     public int Count => _byKey.Count;
 

@@ -33,10 +33,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly record struct GroupKey(Engine.Mesh Mesh, Engine.Material Material);
 
     /// <summary>The moving renderers of one mesh and material in view in a pass.</summary>
-    private sealed class Group(Engine.Mesh mesh, Engine.Material material)
+    private sealed class Group
     {
-        public readonly Engine.Mesh Mesh = mesh;
-        public readonly Engine.Material Material = material;
+        public Engine.Mesh Mesh = null!;
+        public Engine.Material Material = null!;
         public MeshRenderer[] Members = new MeshRenderer[8];
         public int Count;
         public int Pass;
@@ -45,6 +45,13 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Groups kept for meshes and materials not seen lately beyond this many are let go.</summary>
     private const int SpareGroups = 256;
 
+    /// <summary>
+    /// Groups made with the drawer and handed out as new meshes and materials come into view (a passer-by
+    /// in clothes not seen before), so that a level's steady frames make none; let-go groups come back here.
+    /// </summary>
+    private const int PreparedGroups = 256;
+    private readonly Stack<Group> _freeGroups = new(PreparedGroups);
+
     public SceneDrawer(GpuResources gpu, LitShader lit, SkyDrawer sky, StaticBatches statics, EffectsDrawer effects)
     {
         _gpu = gpu;
@@ -52,6 +59,18 @@ internal sealed class SceneDrawer : IDisposable
         _sky = sky;
         _statics = statics;
         _effects = effects;
+        _groups.EnsureCapacity(PreparedGroups);
+        _drawn.Capacity = PreparedGroups;
+        for (int i = 0; i < PreparedGroups; i++) _freeGroups.Push(new Group());
+    }
+
+    private Group NewGroup(Engine.Mesh mesh, Engine.Material material)
+    {
+        var group = _freeGroups.Count > 0 ? _freeGroups.Pop() : new Group();
+        group.Mesh = mesh;
+        group.Material = material;
+        group.Pass = 0;
+        return group;
     }
 
     /// <summary>Triangles sent in the last pass (a figure for the benchmark).</summary>
@@ -122,7 +141,7 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
             var key = new GroupKey(mesh, material);
-            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = new Group(mesh, material));
+            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(mesh, material));
             if (group.Pass != pass)
             {
                 group.Pass = pass;
@@ -171,7 +190,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         foreach (var (key, count) in counts)
         {
-            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = new Group(key.Mesh, key.Material));
+            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(key.Mesh, key.Material));
             if (group.Members.Length < count) Array.Resize(ref group.Members, count);
         }
         if (_drawn.Capacity < counts.Count) _drawn.Capacity = counts.Count;
@@ -184,7 +203,13 @@ internal sealed class SceneDrawer : IDisposable
     {
         foreach (var (key, group) in _groups)
             if (group.Pass != pass) _unseen.Add(key);
-        foreach (var key in _unseen) _groups.Remove(key);
+        foreach (var key in _unseen)
+        {
+            _groups.Remove(key, out var group);
+            group!.Mesh = null!;
+            group.Material = null!;
+            _freeGroups.Push(group);
+        }
         _unseen.Clear();
     }
 
