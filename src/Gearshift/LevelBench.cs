@@ -12,7 +12,7 @@ namespace Gearshift;
 /// opening scene, traffic, enemies and HUD run as they do for a player who waits), and prints each
 /// frame's time over the minute ("level_frame_ms_median", "..._p99"), the busiest second (after the
 /// first, the second whose frames took longest, "level_busiest_second_ms_median" and "..._p99"), the bytes allocated per
-/// frame, and then the game's own memory with the level still running: the managed heap after a full
+/// frame, how many frames allocated at all, the fewest bytes any ten seconds in a row allocated, and then the game's own memory with the level still running: the managed heap after a full
 /// collection and what it handed the GL.
 /// </summary>
 internal static class LevelBench
@@ -20,6 +20,8 @@ internal static class LevelBench
     public const double Seconds = 60;
     private const double FrameDelta = 1.0 / 60;
     private const int FramesPerSecond = 60;
+    /// <summary>The stretch the steady figure is measured over: ten seconds of frames.</summary>
+    private const int SteadyFrames = 600;
 
     public static int Run(TextWriter output, int level, int seed)
     {
@@ -33,6 +35,7 @@ internal static class LevelBench
             int frames = (int)Math.Round(Seconds / FrameDelta);
             var times = new double[frames];
             var draws = new double[frames];
+            var bytes = new long[frames];
             var watch = new Stopwatch();
             long allocated = 0;
             int gen2 = GC.CollectionCount(2);
@@ -43,7 +46,8 @@ internal static class LevelBench
                 harness.Frame();
                 times[i] = watch.Elapsed.TotalMilliseconds;
                 // The first second loads the level and uploads what it shows; it is in the minute's figures, not in the bytes.
-                if (i >= FramesPerSecond) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i >= FramesPerSecond) allocated += bytes[i];
                 draws[i] = window.LastDrawCalls;
             }
             gen2 = GC.CollectionCount(2) - gen2;
@@ -58,6 +62,8 @@ internal static class LevelBench
             Line(output, "level_busiest_second_ms_p99", Percentile(second, 0.99));
             Line(output, "level_draw_calls_median", Percentile(draws, 0.5));
             output.WriteLine($"level_alloc_bytes_per_frame: {allocated / Math.Max(1, frames - FramesPerSecond)}");
+            output.WriteLine($"level_alloc_frames: {frames - FramesPerSecond - bytes.AsSpan(FramesPerSecond).Count(0L)}");
+            output.WriteLine($"level_alloc_steady_bytes: {QuietestStretch(bytes, FramesPerSecond, SteadyFrames)}");
             output.WriteLine($"level_gen2_collections: {gen2}");
             using (var dump = JsonDocument.Parse(host.Dump.ToJson()))
                 output.WriteLine($"level_state: {(dump.RootElement.TryGetProperty("level", out var state) ? JsonSerializer.Serialize(state) : "none")}");
@@ -97,6 +103,26 @@ internal static class LevelBench
             }
         }
         return start;
+    }
+
+    /// <summary>
+    /// The fewest bytes any <paramref name="length"/> frames in a row allocated, from <paramref name="from"/> on:
+    /// the steady frame's figure, with the level's own events (its content coming in, the HUD's first
+    /// showing, a first shot) in the stretches around it.
+    /// </summary>
+    private static long QuietestStretch(long[] bytes, int from, int length)
+    {
+        length = Math.Min(length, bytes.Length - from);
+        if (length <= 0) return 0;
+        long sum = 0;
+        for (int i = from; i < from + length; i++) sum += bytes[i];
+        long best = sum;
+        for (int i = from + length; i < bytes.Length; i++)
+        {
+            sum += bytes[i] - bytes[i - length];
+            best = Math.Min(best, sum);
+        }
+        return best;
     }
 
     private static double Percentile(double[] values, double p)
