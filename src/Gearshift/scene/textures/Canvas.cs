@@ -62,16 +62,14 @@ public sealed class Canvas
     /// <summary>Copies <paramref name="source"/> in with its top left at (x, y), clipped to this canvas.</summary>
     public void Blit(Canvas source, int x, int y)
     {
+        // Row by row: the atlases are blitted region by region, and pixel by pixel that took a good part of their painting.
+        int sx0 = Math.Max(0, -x), sx1 = Math.Min(source.Width, Width - x);
+        if (sx1 <= sx0) return;
         for (int sy = 0; sy < source.Height; sy++)
         {
             int ty = y + sy;
             if ((uint)ty >= (uint)Height) continue;
-            for (int sx = 0; sx < source.Width; sx++)
-            {
-                int tx = x + sx;
-                if ((uint)tx >= (uint)Width) continue;
-                Array.Copy(source.Pixels, (sy * source.Width + sx) * 4, Pixels, (ty * Width + tx) * 4, 4);
-            }
+            source.Pixels.AsSpan((sy * source.Width + sx0) * 4, (sx1 - sx0) * 4).CopyTo(Pixels.AsSpan((ty * Width + x + sx0) * 4));
         }
     }
 
@@ -87,6 +85,17 @@ public sealed class Canvas
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
         int x1 = Math.Min(Width, x + w), y1 = Math.Min(Height, y + h);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (c.A >= 1f)
+        {
+            // Opaque: every pixel gets the same bytes Set would write, so the first row is copied down.
+            Set(x0, y0, c);
+            var pixel = Pixels.AsSpan((y0 * Width + x0) * 4, 4);
+            var row = Pixels.AsSpan((y0 * Width + x0) * 4, (x1 - x0) * 4);
+            for (int i = 4; i < row.Length; i += 4) pixel.CopyTo(row[i..]);
+            for (int py = y0 + 1; py < y1; py++) row.CopyTo(Pixels.AsSpan((py * Width + x0) * 4));
+            return;
+        }
         for (int py = y0; py < y1; py++)
             for (int px = x0; px < x1; px++) Blend(px, py, c);
     }
