@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0)) return;
         _statics.Refresh();
+        _staticTriggers.Refresh();
         _stepNumber++;
         // Colliders of disabled bodies do not move here but others still meet them.
         for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
@@ -41,7 +42,12 @@ public sealed partial class PhysicsWorld
     {
         b.StepStart = b.Transform.Position;
         b.Travel = Vector3.Zero;
-        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].RefreshShape();
+        // Each step starts from shapes built from the transform, not from the last step's moved ones.
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (!c.ShapeFresh || c.ShapeVersion != c.Transform.Version) c.RefreshShape();
+        }
     }
 
     private void Advance(Rigidbody b, float dt)
@@ -84,7 +90,12 @@ public sealed partial class PhysicsWorld
     private static void Translate(Rigidbody b, Vector3 delta)
     {
         b.Travel += delta;
-        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].Shape.Translate(delta);
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            c.Shape.Translate(delta);
+            c.ShapeFresh = false;
+        }
     }
 
     private static float SmallestExtent(Rigidbody b)
@@ -264,12 +275,20 @@ public sealed partial class PhysicsWorld
     private void SeparateBodies()
     {
         // The bodies have moved in this step: their colliders take the cells they are in now.
-        for (int i = 0; i < _bodyColliders.Count; i++) _bodyGrid.Update(_bodyColliders[i]);
+        int lastDynamic = 0;
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            _bodyGrid.Update(c);
+            if (!c.IsTrigger && c.AttachedRigidbody!.IsDynamic) lastDynamic = c.BodyOrder;
+        }
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
             var ba = a.AttachedRigidbody!;
             if (a.IsTrigger) continue;
+            // A pair needs a dynamic body, and this one only looks at colliders after it.
+            if (!ba.IsDynamic && a.BodyOrder >= lastDynamic) continue;
             _separateCandidates.Clear();
             _bodyGrid.Gather(a.Shape.Bounds, _bodyColliders, _separateCandidates, a.BodyOrder);
             for (int j = 0; j < _separateCandidates.Count; j++)
@@ -337,39 +356,62 @@ public sealed partial class PhysicsWorld
         {
             var a = _bodyColliders[i];
             var area = a.Shape.Bounds.Expanded(ContactSkin);
+            int mode = (a.IsTrigger ? 1 : 0) | (a.AttachedRigidbody!.IsDynamic ? 2 : 0);
+            int version = _statics.Version + _staticTriggers.Version;
+            var rest = a.RestContacts ??= new StaticContacts();
+            if (!rest.Retouch(a.Shape, mode, version, _stepNumber))
+            {
+                rest.Begin(a.Shape, mode, version);
+                _contactCandidates.Clear();
+                // Static geometry means nothing to a solid shape that no contact moves: only static triggers can pair with it.
+                if (mode != 0) _statics.Gather(area, _contactCandidates);
+                _staticTriggers.Gather(area, _contactCandidates);
+                for (int k = 0; k < _contactCandidates.Count; k++)
+                    if (Consider(a, _contactCandidates[k]) is { } pair) rest.Add(pair);
+            }
             _contactCandidates.Clear();
-            _statics.Gather(area, _contactCandidates);
-            for (int k = 0; k < _contactCandidates.Count; k++) Consider(a, _contactCandidates[k]);
-            _contactCandidates.Clear();
-            _bodyGrid.Gather(area, _bodyColliders, _contactCandidates, a.BodyOrder);
+            // Two solid shapes that no contact moves make nothing of each other, so only triggers and dynamic
+            // bodies look around: at the active ones after them, as every collider did, and at the passive
+            // ones on either side, each pair tested as the earlier one would have tested it.
+            if (mode == 0) continue;
+            _bodyGrid.Gather(area.Expanded(ContactSkin), _bodyColliders, _contactCandidates);
             for (int k = 0; k < _contactCandidates.Count; k++)
             {
                 var c = _contactCandidates[k];
-                if (c.AttachedRigidbody != a.AttachedRigidbody) Consider(a, c);
+                if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
+                bool later = c.BodyOrder > a.BodyOrder;
+                if (IsActive(c))
+                {
+                    if (later && c.Shape.Bounds.Intersects(area)) Consider(a, c);
+                }
+                else if (later)
+                {
+                    if (c.Shape.Bounds.Intersects(area)) Consider(a, c);
+                }
+                else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) Consider(c, a);
             }
         }
         _contactCandidates.Clear();
     }
 
-    private void Consider(Collider a, Collider b)
+    /// <summary>A trigger, or a collider that contacts move: the only ones whose pairs can come to anything.</summary>
+    private static bool IsActive(Collider c) => c.IsTrigger || c.AttachedRigidbody!.IsDynamic;
+
+    /// <summary>Notes the pair of the two colliders if they touch; returns it, or null.</summary>
+    private ContactPairs.Pair? Consider(Collider a, Collider b)
     {
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (!ShapeContacts.Test(a.Shape, b.Shape, 0f, out var overlap)) return;
-            if (a.IsTrigger) _pairs.Touch(a, b, true, _stepNumber, overlap, Vector3.Zero);
-            else _pairs.Touch(b, a, true, _stepNumber, overlap, Vector3.Zero);
-            return;
+            if (!ShapeContacts.Test(a.Shape, b.Shape, 0f, out var overlap)) return null;
+            return a.IsTrigger ? _pairs.Touch(a, b, true, _stepNumber, overlap, Vector3.Zero) : _pairs.Touch(b, a, true, _stepNumber, overlap, Vector3.Zero);
         }
         bool da = a.AttachedRigidbody?.IsDynamic == true, db = b.AttachedRigidbody?.IsDynamic == true;
-        if (!da && !db) return;
-        if (!ShapeContacts.Test(a.Shape, b.Shape, ContactSkin, out var contact)) return;
+        if (!da && !db) return null;
+        if (!ShapeContacts.Test(a.Shape, b.Shape, ContactSkin, out var contact)) return null;
         var relative = ImpactVelocity(a) - ImpactVelocity(b);
-        if (da) _pairs.Touch(a, b, false, _stepNumber, contact, relative);
-        else
-        {
-            contact.Normal = -contact.Normal;
-            _pairs.Touch(b, a, false, _stepNumber, contact, -relative);
-        }
+        if (da) return _pairs.Touch(a, b, false, _stepNumber, contact, relative);
+        contact.Normal = -contact.Normal;
+        return _pairs.Touch(b, a, false, _stepNumber, contact, -relative);
     }
 
     private static Vector3 ImpactVelocity(Collider c) => c.AttachedRigidbody is { Simulated: true } b ? b.ImpactVelocity : Vector3.Zero;
