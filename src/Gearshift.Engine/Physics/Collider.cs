@@ -52,8 +52,9 @@ public abstract class Collider : Component
     internal int ShapeVersion = -1;
     /// <summary>The shape is as built from the transform, not moved along by the step since.</summary>
     internal bool ShapeFresh;
-    /// <summary>A body collider's pairs with static colliders as of the last step.</summary>
-    internal StaticContacts? RestContacts;
+    /// <summary>A body collider's shape and pairs as of the last step.</summary>
+    internal ContactMemory? Memory;
+    internal bool ContactsChanged;
 
     /// <summary>The shape's world-space box, from the transform as it is now.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;

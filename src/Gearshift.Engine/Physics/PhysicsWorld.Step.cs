@@ -349,50 +349,78 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].ShapeVersion = b.Colliders[i].Transform.Version;
     }
 
-    /// <summary>Every pair of a body's collider with a static one or another body's that touches after the step.</summary>
+    /// <summary>
+    /// Every pair of a body's collider with a static one or another body's that touches after the step.
+    /// A collider whose surroundings are as they were in the last step re-touches the pairs it found then
+    /// (scanning every body, the reference answer, always tests afresh).
+    /// </summary>
     private void FindContacts()
     {
+        bool remember = !_bodyGrid.ScanAll;
+        // What moved, turned up or changed kind since the last step marks the cells it was and is in.
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
+            var memory = a.Memory ??= new ContactMemory();
+            bool known = memory.Known;
+            if (known) _scratchBounds = memory.LastBounds;
+            a.ContactsChanged = memory.Changed(a.Shape, ModeOf(a));
+            if (!a.ContactsChanged) continue;
+            if (known) _bodyGrid.MarkChanged(_scratchBounds);
+            _bodyGrid.MarkChanged(a.Shape.Bounds);
+        }
+        int version = _statics.Version + _staticTriggers.Version;
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var a = _bodyColliders[i];
+            var memory = a.Memory!;
             var area = a.Shape.Bounds.Expanded(ContactSkin);
-            int mode = (a.IsTrigger ? 1 : 0) | (a.AttachedRigidbody!.IsDynamic ? 2 : 0);
-            int version = _statics.Version + _staticTriggers.Version;
-            var rest = a.RestContacts ??= new StaticContacts();
-            if (!rest.Retouch(a.Shape, mode, version, _stepNumber))
+            bool active = IsActive(a);
+            bool still = remember && !a.ContactsChanged;
+            if (!still || !memory.RetouchStatics(version, _stepNumber))
             {
-                rest.Begin(a.Shape, mode, version);
+                memory.BeginStatics(version);
                 _contactCandidates.Clear();
                 // Static geometry means nothing to a solid shape that no contact moves: only static triggers can pair with it.
-                if (mode != 0) _statics.Gather(area, _contactCandidates);
+                if (active) _statics.Gather(area, _contactCandidates);
                 _staticTriggers.Gather(area, _contactCandidates);
                 for (int k = 0; k < _contactCandidates.Count; k++)
-                    if (Consider(a, _contactCandidates[k]) is { } pair) rest.Add(pair);
+                    if (Consider(a, _contactCandidates[k]) is { } pair) memory.AddStatic(pair);
+                _contactCandidates.Clear();
             }
-            _contactCandidates.Clear();
             // Two solid shapes that no contact moves make nothing of each other, so only triggers and dynamic
             // bodies look around: at the active ones after them, as every collider did, and at the passive
             // ones on either side, each pair tested as the earlier one would have tested it.
-            if (mode == 0) continue;
-            _bodyGrid.Gather(area.Expanded(ContactSkin), _bodyColliders, _contactCandidates);
+            if (!active) continue;
+            var reach = area.Expanded(ContactSkin);
+            if (still && _bodyGrid.Unchanged(reach) && memory.RetouchBodies(_stepNumber)) continue;
+            memory.BeginBodies();
+            _bodyGrid.Gather(reach, _bodyColliders, _contactCandidates);
             for (int k = 0; k < _contactCandidates.Count; k++)
             {
                 var c = _contactCandidates[k];
                 if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
                 bool later = c.BodyOrder > a.BodyOrder;
+                ContactPairs.Pair? pair = null;
                 if (IsActive(c))
                 {
-                    if (later && c.Shape.Bounds.Intersects(area)) Consider(a, c);
+                    if (later && c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
                 }
                 else if (later)
                 {
-                    if (c.Shape.Bounds.Intersects(area)) Consider(a, c);
+                    if (c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
                 }
-                else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) Consider(c, a);
+                else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) pair = Consider(c, a);
+                if (pair != null) memory.AddBody(pair);
             }
+            _contactCandidates.Clear();
         }
-        _contactCandidates.Clear();
+        _bodyGrid.ForgetChanges();
     }
+
+    private Bounds _scratchBounds;
+
+    private static int ModeOf(Collider c) => (c.IsTrigger ? 1 : 0) | (c.AttachedRigidbody!.IsDynamic ? 2 : 0);
 
     /// <summary>A trigger, or a collider that contacts move: the only ones whose pairs can come to anything.</summary>
     private static bool IsActive(Collider c) => c.IsTrigger || c.AttachedRigidbody!.IsDynamic;

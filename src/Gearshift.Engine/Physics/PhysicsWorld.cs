@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
         if (c.AttachedRigidbody is { } body)
         {
             c.IsStatic = false;
-            c.RestContacts?.Forget();
+            c.Memory?.Forget();
             _bodyColliders.Add(c);
             body.Colliders.Add(c);
             _bodyGrid.Add(c);
