@@ -55,6 +55,8 @@ public abstract class Collider : Component
     /// <summary>A body collider's shape and pairs as of the last step.</summary>
     internal ContactMemory? Memory;
     internal bool ContactsChanged;
+    /// <summary>Trigger and dynamic flags as the step found them.</summary>
+    internal int ContactMode;
 
     /// <summary>The shape's world-space box, from the transform as it is now.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;

@@ -280,7 +280,9 @@ public sealed partial class PhysicsWorld
         {
             var c = _bodyColliders[i];
             _bodyGrid.Update(c);
-            if (!c.IsTrigger && c.AttachedRigidbody!.IsDynamic) lastDynamic = c.BodyOrder;
+            c.ContactMode = ModeOf(c);
+            if (c.ContactMode == DynamicMode) lastDynamic = c.BodyOrder;
+            NoteChange(c, first: true);
         }
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
@@ -329,7 +331,28 @@ public sealed partial class PhysicsWorld
 
     private void UpdateCells(Rigidbody b)
     {
-        for (int i = 0; i < b.Colliders.Count; i++) _bodyGrid.Update(b.Colliders[i]);
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            _bodyGrid.Update(c);
+            if (c.Memory != null) NoteChange(c, first: false);
+        }
+    }
+
+    /// <summary>
+    /// What moved, turned up or changed kind since the last step marks the cells it was and is in, so that
+    /// the contacts know which remembered pairs still stand.
+    /// </summary>
+    private void NoteChange(Collider c, bool first)
+    {
+        var memory = c.Memory ??= new ContactMemory();
+        bool known = memory.Known;
+        if (known) _scratchBounds = memory.LastBounds;
+        bool changed = memory.Changed(c.Shape, c.ContactMode);
+        c.ContactsChanged = first ? changed : c.ContactsChanged || changed;
+        if (!changed) return;
+        if (known) _bodyGrid.MarkChanged(_scratchBounds);
+        _bodyGrid.MarkChanged(c.Shape.Bounds);
     }
 
     private void Shove(Rigidbody dynamic, Rigidbody pusher, Vector3 n, float depth)
@@ -356,26 +379,18 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void FindContacts()
     {
+        // Changes were noted as the separation brought every collider's cells up to date.
         bool remember = !_bodyGrid.ScanAll;
-        // What moved, turned up or changed kind since the last step marks the cells it was and is in.
-        for (int i = 0; i < _bodyColliders.Count; i++)
-        {
-            var a = _bodyColliders[i];
-            var memory = a.Memory ??= new ContactMemory();
-            bool known = memory.Known;
-            if (known) _scratchBounds = memory.LastBounds;
-            a.ContactsChanged = memory.Changed(a.Shape, ModeOf(a));
-            if (!a.ContactsChanged) continue;
-            if (known) _bodyGrid.MarkChanged(_scratchBounds);
-            _bodyGrid.MarkChanged(a.Shape.Bounds);
-        }
         int version = _statics.Version + _staticTriggers.Version;
+        bool anyStaticTriggers = _staticTriggers.Count > 0;
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
+            bool active = a.ContactMode != 0;
+            // A solid shape that no contact moves pairs only with static triggers, when there are any.
+            if (!active && !anyStaticTriggers) continue;
             var memory = a.Memory!;
             var area = a.Shape.Bounds.Expanded(ContactSkin);
-            bool active = IsActive(a);
             bool still = remember && !a.ContactsChanged;
             if (!still || !memory.RetouchStatics(version, _stepNumber))
             {
@@ -402,7 +417,7 @@ public sealed partial class PhysicsWorld
                 if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
                 bool later = c.BodyOrder > a.BodyOrder;
                 ContactPairs.Pair? pair = null;
-                if (IsActive(c))
+                if (c.ContactMode != 0)
                 {
                     if (later && c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
                 }
@@ -420,10 +435,13 @@ public sealed partial class PhysicsWorld
 
     private Bounds _scratchBounds;
 
-    private static int ModeOf(Collider c) => (c.IsTrigger ? 1 : 0) | (c.AttachedRigidbody!.IsDynamic ? 2 : 0);
+    private const int TriggerMode = 1, DynamicMode = 2;
 
-    /// <summary>A trigger, or a collider that contacts move: the only ones whose pairs can come to anything.</summary>
-    private static bool IsActive(Collider c) => c.IsTrigger || c.AttachedRigidbody!.IsDynamic;
+    /// <summary>
+    /// Whether a collider is a trigger or on a body that contacts move; a collider that is neither (0) is
+    /// passive: two passive ones make nothing of each other.
+    /// </summary>
+    private static int ModeOf(Collider c) => (c.IsTrigger ? TriggerMode : 0) | (c.AttachedRigidbody!.IsDynamic ? DynamicMode : 0);
 
     /// <summary>Notes the pair of the two colliders if they touch; returns it, or null.</summary>
     private ContactPairs.Pair? Consider(Collider a, Collider b)
