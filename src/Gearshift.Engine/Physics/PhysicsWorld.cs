@@ -32,7 +32,10 @@ public sealed partial class PhysicsWorld
     public int StaticColliderCount => _statics.Count + _staticTriggers.Count;
     public int BodyColliderCount => _bodyColliders.Count;
 
-    /// <summary>Every query and contact looks at every body instead of the body grid's neighbours: the reference the grid must agree with.</summary>
+    /// <summary>
+    /// Every query and contact looks at every body instead of the body grid's neighbours, and contacts are tested
+    /// afresh each step instead of kept for bodies at rest: the reference the grid and the kept pairs must agree with.
+    /// </summary>
     internal bool ScanAllBodies { get => _bodyGrid.ScanAll; set => _bodyGrid.ScanAll = value; }
 
     // ---- Registry ----
