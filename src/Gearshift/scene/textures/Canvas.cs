@@ -49,12 +49,18 @@ public sealed class Canvas
     public void Blend(int x, int y, Color c)
     {
         if (c.A >= 1f) { Set(x, y, c); return; }
-        var under = Get(x, y);
-        Set(x, y, new Color(
-            under.R + (c.R - under.R) * c.A,
-            under.G + (c.G - under.G) * c.A,
-            under.B + (c.B - under.B) * c.A,
-            MathF.Max(under.A, c.A)));
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        BlendAt((y * Width + x) * 4, c);
+    }
+
+    /// <summary>The pixel at byte <paramref name="i"/> read, mixed and written as Get, a lerp and Set do it.</summary>
+    private void BlendAt(int i, Color c)
+    {
+        float r = Pixels[i] / 255f, g = Pixels[i + 1] / 255f, b = Pixels[i + 2] / 255f, a = Pixels[i + 3] / 255f;
+        Pixels[i] = ToByte(r + (c.R - r) * c.A);
+        Pixels[i + 1] = ToByte(g + (c.G - g) * c.A);
+        Pixels[i + 2] = ToByte(b + (c.B - b) * c.A);
+        Pixels[i + 3] = ToByte(MathF.Max(a, c.A));
     }
 
     public void Fill(Color c) => Rect(0, 0, Width, Height, c);
@@ -97,7 +103,7 @@ public sealed class Canvas
             return;
         }
         for (int py = y0; py < y1; py++)
-            for (int px = x0; px < x1; px++) Blend(px, py, c);
+            for (int i = (py * Width + x0) * 4, end = (py * Width + x1) * 4; i < end; i += 4) BlendAt(i, c);
     }
 
     /// <summary>A rectangle's outline, <paramref name="thickness"/> pixels wide, inside its bounds.</summary>
