@@ -52,6 +52,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             // The fonts' uploads meanwhile, here on the GL thread.
             _ = _ui.Fonts;
             painting.Wait();
+            // Not waited for: the rest shows only later, and its first upload then finds the pixels made.
+            _ = PaintLater(scene);
         }
         BeginDrawing();
         DrawFrame(host);
@@ -146,6 +148,28 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         foreach (var r in world.StaticRenderers) Note(r);
         foreach (var r in world.MovingRenderers) Note(r);
+        return Mipmaps.PrepareAhead(textures);
+    }
+
+    /// <summary>
+    /// Paints, on worker threads, the textures a newly loaded scene holds but does not show at once: those of
+    /// its hidden renderers and of its widgets (dialogs, HUD panels and icons), so the frame that first shows
+    /// one (a level's objects coming in, a dialog opening) uploads it rather than painting it too.
+    /// </summary>
+    private static Task PaintLater(Engine.Scene scene)
+    {
+        var textures = new HashSet<Engine.Texture2D>();
+        void Note(Engine.Texture2D? t)
+        {
+            if (t is { BackendData: null }) textures.Add(t);
+        }
+        foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Material is not { } m) continue;
+            Note(m.MainTexture);
+            if (m.HasEmission) Note(m.EmissionMap);
+        }
+        foreach (var image in scene.FindAll<UiImage>(includeInactive: true)) Note(image.Sprite?.Texture);
         return Mipmaps.PrepareAhead(textures);
     }
 
