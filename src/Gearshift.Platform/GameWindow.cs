@@ -47,15 +47,30 @@ public sealed class GameWindow : IGameWindow, IDisposable
     public static void PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures)
     {
         Rendering.FontSet.PrepareEarly();
-        _ = Rendering.Mipmaps.PrepareAhead(textures);
+        _preparedAhead = new PreparedTextures(textures, Rendering.Mipmaps.PrepareAhead(textures));
+    }
+
+    private sealed record PreparedTextures(IReadOnlyCollection<Engine.Texture2D> Textures, Task Painting);
+    private static PreparedTextures? _preparedAhead;
+
+    /// <summary>
+    /// Uploads the fonts and the textures <see cref="PrepareAhead"/> was given, once painted: work of the
+    /// first frame that needs no scene, done while one is built elsewhere.
+    /// </summary>
+    public void UploadAhead()
+    {
+        if (_disposed) return;
+        _ = _renderer.Ui.Fonts;
+        if (Interlocked.Exchange(ref _preparedAhead, null) is not { } ahead) return;
+        ahead.Painting.Wait();
+        foreach (var texture in ahead.Textures) _renderer.Gpu.Texture(texture);
     }
 
     /// <summary>A benchmark window draws as fast as it can: no vsync, no frame cap.</summary>
     public static GameWindow Open(WindowOptions options, bool benchmark)
     {
         if (_open != null) throw new InvalidOperationException("a game window is already open");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DisplayUnavailableException();
+        CheckDisplay();
 
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
@@ -81,6 +96,13 @@ public sealed class GameWindow : IGameWindow, IDisposable
         var window = new GameWindow(options);
         _open = window;
         return window;
+    }
+
+    /// <summary>Throws <see cref="DisplayUnavailableException"/> when no screen is named to open a window on (checked before anything is built for it).</summary>
+    public static void CheckDisplay()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayUnavailableException();
     }
 
     private static string DisplayName()
@@ -122,6 +144,8 @@ public sealed class GameWindow : IGameWindow, IDisposable
     }
 
     internal RaylibRenderer Renderer => _renderer;
+    internal RaylibInput Input => _input;
+    internal RaylibAudio Audio => _audio;
 
     /// <summary>The geometry and pixels the game has handed the GL so far, in bytes (its native share of memory).</summary>
     public long UploadedBytes => _renderer.UploadedBytes;

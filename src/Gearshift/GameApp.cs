@@ -15,6 +15,17 @@ public static class GameApp
 
     public static EngineHost CreateHost(GameOptions options, PlatformServices services)
     {
+        var host = BuildHost(options, services);
+        host.WakeScene();
+        return host;
+    }
+
+    /// <summary>
+    /// <see cref="CreateHost"/> up to the first scene built but not woken: what the window's start does
+    /// on a worker while the window opens, then wakes the scene on the frames' thread.
+    /// </summary>
+    public static EngineHost BuildHost(GameOptions options, PlatformServices services)
+    {
         var prefs = PreferencesStore.Open(Path.Combine(options.DataDir, PrefsFileName));
         bool canSave = prefs.CheckWritable();
         var host = new EngineHost(services, prefs);
@@ -26,7 +37,7 @@ public static class GameApp
         if (!host.Scenes.Contains(options.SceneName))
             throw new ArgumentException($"no scene named {options.SceneName}; scenes: {string.Join(", ", host.Scenes.Names)}");
         if (options.Level is { } level) ApplyStartLevel(level);
-        host.LoadSceneNow(options.SceneName);
+        host.BuildSceneNow(options.SceneName);
         return host;
     }
 

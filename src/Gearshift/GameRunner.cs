@@ -12,6 +12,8 @@ public static class GameRunner
 
     public static int Run(RunSettings settings)
     {
+        var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning };
+        Log.AddSink(console);
         using var log = OpenLog(settings.DataDir);
         try
         {
@@ -24,6 +26,12 @@ public static class GameRunner
             log?.Write(LogLevel.Error, $"the game stopped on a fault: {e}");
             Console.Error.WriteLine($"Gearshift City stopped on a fault: {e.Message} (details in {Path.Combine(settings.DataDir, LogFileName)})");
             return ExitFault;
+        }
+        finally
+        {
+            // A run inside a longer process (the tests) leaves no sink behind writing to a closed file.
+            if (log != null) Log.RemoveSink(log);
+            Log.RemoveSink(console);
         }
     }
 
@@ -68,7 +76,6 @@ public static class GameRunner
 
     private static FileLogSink? OpenLog(string dataDir)
     {
-        Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         try
         {
             Directory.CreateDirectory(dataDir);

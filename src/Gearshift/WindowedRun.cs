@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Gearshift.Engine;
 using Gearshift.Outside.Services;
 using Gearshift.Platform;
@@ -12,25 +13,84 @@ internal static class WindowedRun
 {
     public static int Run(RunSettings settings)
     {
-        // The fonts and the city's atlases are the slowest parts of the first frame.
-        GameWindow.PrepareAhead(CityTextures.FirstFrame());
-        GameWindow window;
         try
         {
-            window = GameWindow.Open(new WindowOptions(settings.Width, settings.Height, settings.Fullscreen, DataDir: settings.DataDir));
+            GameWindow.CheckDisplay();
         }
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
             return GameRunner.ExitNoDisplay;
         }
+        // The fonts and the city's atlases are the slowest parts of the first frame.
+        GameWindow.PrepareAhead(CityTextures.FirstFrame());
+        // The scene is built on a worker while this thread opens the window; it wakes here, before the first frame.
+        var opening = new OpeningWindow();
+        var options = GameRunner.ToOptions(settings, headless: false);
+        var services = opening.CreateServices(new SystemClock(), new SystemUrlOpener());
+        var building = BuildAhead.Start(() => GameApp.BuildHost(options, services));
+        GameWindow window;
+        try
+        {
+            window = opening.Open(new WindowOptions(settings.Width, settings.Height, settings.Fullscreen, DataDir: settings.DataDir));
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            // Nothing of the build is kept, but it ends before the process does (it may be writing the data folder).
+            building.Wait();
+            return GameRunner.ExitNoDisplay;
+        }
 
         using (window)
         {
-            var services = window.CreateServices(new SystemClock(), new SystemUrlOpener());
-            using var harness = new Harness(GameApp.CreateHost(GameRunner.ToOptions(settings, headless: false), services),
-                frameSource: window.NextFrameDelta);
+            window.UploadAhead();
+            var host = building.Join();
+            host.WakeScene();
+            using var harness = new Harness(host, frameSource: window.NextFrameDelta);
             return GameRunner.Drive(harness, settings, untilQuit: () => harness.Frame(), closed: () => window.CloseRequested);
+        }
+    }
+
+    /// <summary>One piece of work on a thread of its own, its result or fault taken on the thread that waits for it.</summary>
+    private sealed class BuildAhead
+    {
+        // As much stack as the main thread has: the build runs as deep as it would there.
+        private const int StackBytes = 8 << 20;
+        private readonly Thread _thread;
+        private EngineHost? _result;
+        private ExceptionDispatchInfo? _fault;
+
+        private BuildAhead(Func<EngineHost> work)
+        {
+            _thread = new Thread(() =>
+            {
+                try
+                {
+                    _result = work();
+                }
+                catch (Exception e)
+                {
+                    _fault = ExceptionDispatchInfo.Capture(e);
+                }
+            }, StackBytes) { IsBackground = true, Name = "scene build" };
+        }
+
+        public static BuildAhead Start(Func<EngineHost> work)
+        {
+            var ahead = new BuildAhead(work);
+            ahead._thread.Start();
+            return ahead;
+        }
+
+        public void Wait() => _thread.Join();
+
+        /// <summary>The built host; a fault in the build is thrown here, as if it had been built on this thread.</summary>
+        public EngineHost Join()
+        {
+            _thread.Join();
+            _fault?.Throw();
+            return _result!;
         }
     }
 

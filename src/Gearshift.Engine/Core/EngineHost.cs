@@ -71,13 +71,30 @@ public sealed class EngineHost : IDisposable
     /// <summary>Builds and starts a scene at once (the first scene; later loads go through <see cref="RequestSceneLoad"/>).</summary>
     public void LoadSceneNow(string name)
     {
+        BuildSceneNow(name);
+        WakeScene();
+    }
+
+    /// <summary>
+    /// The first half of <see cref="LoadSceneNow"/>: builds the scene by name as the current one, asleep.
+    /// A scene built on another thread (while the window opens) is woken by <see cref="WakeScene"/> on the frames' thread.
+    /// </summary>
+    public void BuildSceneNow(string name)
+    {
         var builder = Scenes.Get(name) ?? throw new ArgumentException($"no scene named {name}");
         MakeCurrent();
         TearDownScene();
         var scene = new Scene(this, name);
         Scene = scene;
         builder(scene);
-        scene.GoLive();
+    }
+
+    /// <summary>Makes this host current on this thread and wakes the scene <see cref="BuildSceneNow"/> built.</summary>
+    public void WakeScene()
+    {
+        MakeCurrent();
+        var scene = Scene ?? throw new InvalidOperationException("no scene has been built");
+        if (!scene.IsLive) scene.GoLive();
     }
 
     /// <summary>
