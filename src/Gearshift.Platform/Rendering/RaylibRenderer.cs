@@ -45,15 +45,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(EngineHost host)
     {
         _lastHost = host;
+        // From the second frame of a scene, not waited for: the rest shows only later, and its first upload
+        // then finds the pixels made. Not in the first frame, which the start and the loads wait for.
+        if (_paintLaterFor is { } later && ReferenceEquals(later, host.Scene))
+        {
+            _paintLaterFor = null;
+            _ = PaintLater(later);
+        }
         if (host.Scene is { } scene && !ReferenceEquals(scene, _paintedFor))
         {
             _paintedFor = scene;
+            _paintLaterFor = scene;
             var painting = PaintAhead(host.Rendering);
             // The fonts' uploads meanwhile, here on the GL thread.
             _ = _ui.Fonts;
             painting.Wait();
-            // Not waited for: the rest shows only later, and its first upload then finds the pixels made.
-            _ = PaintLater(scene);
         }
         BeginDrawing();
         DrawFrame(host);
@@ -130,7 +136,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private Engine.Scene? _paintedFor;
+    private Engine.Scene? _paintedFor, _paintLaterFor;
 
     /// <summary>
     /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
@@ -204,5 +210,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _lit.Dispose();
         _gpu.Dispose();
         _lastHost = null;
+        _paintLaterFor = null;
     }
 }
