@@ -41,37 +41,61 @@ public sealed class CommandLine
     }
 
     /// <summary>Checks the values; null with <paramref name="problem"/> set when one is out of range.</summary>
-    public RunSettings? Read(ParseResult parsed, out string? problem)
+    public RunSettings? Read(ParseResult parsed, out string? problem) => Check(new Values
+    {
+        DataDir = parsed.GetValue(DataDir),
+        Headless = parsed.GetValue(Headless),
+        Script = parsed.GetValue(Script),
+        Seed = parsed.GetValue(Seed),
+        FixedDt = parsed.GetValue(FixedDt),
+        Level = parsed.GetValue(Level),
+        Scene = parsed.GetValue(Scene),
+        Size = parsed.GetValue(Size),
+        Fullscreen = parsed.GetValue(Fullscreen),
+        Bench = parsed.GetValue(Bench),
+        Enemies = parsed.GetValue(Enemies),
+        Cars = parsed.GetValue(Cars),
+        Blocks = parsed.GetValue(Blocks),
+    }, out problem);
+
+    /// <summary>The options' values as given, before checking; unset ones are null or false.</summary>
+    internal struct Values
+    {
+        public string? DataDir, Script, Scene, Size;
+        public bool Headless, Fullscreen, Bench;
+        public int? Seed, Level, Enemies, Cars, Blocks;
+        public double? FixedDt;
+    }
+
+    internal static RunSettings? Check(in Values given, out string? problem)
     {
         problem = null;
         int width = 1280, height = 720;
-        if (parsed.GetValue(Size) is { } size && !TryParseSize(size, out width, out height))
+        if (given.Size is { } size && !TryParseSize(size, out width, out height))
         {
             problem = $"--size expects WxH such as 1280x720, found {size}";
             return null;
         }
-        double fixedDt = parsed.GetValue(FixedDt) ?? 1.0 / 60.0;
+        double fixedDt = given.FixedDt ?? 1.0 / 60.0;
         if (!(fixedDt > 0 && fixedDt <= 1))
         {
             problem = $"--fixed-dt expects seconds between 0 and 1, found {fixedDt.ToString(CultureInfo.InvariantCulture)}";
             return null;
         }
-        var level = parsed.GetValue(Level);
+        var level = given.Level;
         if (level is < 0 || level > LevelOrder.Last)
         {
             problem = $"--level expects a level number from 0 to {LevelOrder.Last}, found {level}";
             return null;
         }
-        var scene = parsed.GetValue(Scene) ?? GameApp.GamePlayScene;
+        var scene = given.Scene ?? GameApp.GamePlayScene;
         if (!GameApp.SceneNames.Contains(scene))
         {
             problem = $"--scene: no scene named {scene}; scenes: {string.Join(", ", GameApp.SceneNames)}";
             return null;
         }
-        bool bench = parsed.GetValue(Bench);
-        var enemies = parsed.GetValue(Enemies);
-        var cars = parsed.GetValue(Cars);
-        var blocks = parsed.GetValue(Blocks);
+        bool bench = given.Bench;
+        var (enemies, cars, blocks) = (given.Enemies, given.Cars, given.Blocks);
         if (!bench && (enemies ?? cars ?? blocks) != null)
         {
             problem = "--enemies, --cars and --blocks go with --bench";
@@ -81,7 +105,7 @@ public sealed class CommandLine
             || !InRange("--cars", cars, 0, MaxBenchCars, out problem)
             || !InRange("--blocks", blocks, 1, MaxBenchBlocks, out problem))
             return null;
-        var script = parsed.GetValue(Script);
+        var script = given.Script;
         if (script != null && !File.Exists(script))
         {
             problem = $"--script: no such file {script}";
@@ -89,16 +113,16 @@ public sealed class CommandLine
         }
         return new RunSettings
         {
-            DataDir = Path.GetFullPath(parsed.GetValue(DataDir) ?? DefaultDataDir()),
-            Headless = parsed.GetValue(Headless),
+            DataDir = Path.GetFullPath(given.DataDir ?? DefaultDataDir()),
+            Headless = given.Headless,
             ScriptFile = script,
-            Seed = parsed.GetValue(Seed),
+            Seed = given.Seed,
             FixedDelta = fixedDt,
             Level = level,
             SceneName = scene,
             Width = width,
             Height = height,
-            Fullscreen = parsed.GetValue(Fullscreen),
+            Fullscreen = given.Fullscreen,
             Bench = bench,
             BenchEnemies = enemies ?? BenchCityScene.Enemies,
             BenchCars = cars ?? BenchCityScene.TrafficCars,
@@ -118,7 +142,7 @@ public sealed class CommandLine
     private static int? WholeNumber(ArgumentResult result, string expects)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        if (TryWholeNumber(text, out var n)) return n;
         result.AddError($"{expects}, found {text}");
         return null;
     }
@@ -126,10 +150,14 @@ public sealed class CommandLine
     private static double? Seconds(ArgumentResult result, string expects)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        if (TrySeconds(text, out var v)) return v;
         result.AddError($"{expects}, found {text}");
         return null;
     }
+
+    internal static bool TryWholeNumber(string text, out int n) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+
+    internal static bool TrySeconds(string text, out double v) => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

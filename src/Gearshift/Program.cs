@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Gearshift.Engine;
 
 namespace Gearshift;
@@ -13,6 +14,15 @@ public static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // The plain line skips building the full parser; what it cannot settle, the parser reads and reports.
+        if (QuickCommandLine.TryRead(args, out var values) && CommandLine.Check(values, out _) is { } quick)
+            return GameRunner.Run(quick);
+        return ParseFully(args);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ParseFully(string[] args)
+    {
         var cli = new CommandLine();
         var parsed = cli.Root.Parse(args);
         if (parsed.Errors.Count > 0)

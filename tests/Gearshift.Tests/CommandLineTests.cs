@@ -86,4 +86,43 @@ public class CommandLineTests
         var plain = cli.Read(cli.Root.Parse(new[] { "--bench" }), out _)!;
         Assert.Equal((40, 20, 16), (plain.BenchEnemies, plain.BenchCars, plain.BenchBlocks));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("--headless --size 800x600 --seed 7 --fixed-dt 0.02 --level 3 --data-dir /tmp/x")]
+    [InlineData("--data-dir /tmp/y --scene Sandbox --fullscreen")]
+    [InlineData("--bench --enemies 160 --cars 0 --blocks 4")]
+    [InlineData("--bench --level 5 --seed +3")]
+    [InlineData("--fixed-dt 1e-2 --headless")]
+    public void The_quick_reading_of_a_plain_line_gives_the_parsers_settings(string line)
+    {
+        var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var cli = new CommandLine();
+        var parsed = cli.Root.Parse(args);
+        Assert.Empty(parsed.Errors);
+        var full = cli.Read(parsed, out _);
+
+        Assert.True(QuickCommandLine.TryRead(args, out var values));
+        Assert.Equal(full, CommandLine.Check(values, out _));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--version")]
+    [InlineData("--frobnicate")]
+    [InlineData("--level abc")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--level")]
+    [InlineData("--level 3 --level 4")]
+    [InlineData("--data-dir --headless")]
+    [InlineData("--data-dir=/tmp/x")]
+    [InlineData("--headless false")]
+    [InlineData("--seed -4")]
+    [InlineData("@args.rsp")]
+    [InlineData("extra")]
+    public void A_line_the_quick_reading_cannot_settle_is_left_to_the_parser(string line)
+    {
+        Assert.False(QuickCommandLine.TryRead(line.Split(' '), out _));
+    }
 }

@@ -12,6 +12,8 @@ internal sealed class HookSet
     public bool LateUpdate { get; private init; }
     public bool PhysicsStep { get; private init; }
     public bool Triggers { get; private init; }
+    /// <summary>Overrides the stay hook, the one a resting trigger pair calls every step.</summary>
+    public bool TriggerStay { get; private init; }
     public bool Collisions { get; private init; }
 
     public static HookSet For(Type type) => Cache.GetOrAdd(type, t => new HookSet
@@ -21,6 +23,7 @@ internal sealed class HookSet
         PhysicsStep = Overrides(t, nameof(Component.PhysicsStep)),
         Triggers = Overrides(t, nameof(Component.OnTriggerEnter)) || Overrides(t, nameof(Component.OnTriggerStay))
                    || Overrides(t, nameof(Component.OnTriggerExit)) || Overrides(t, nameof(Component.OnCollisionEnter)),
+        TriggerStay = Overrides(t, nameof(Component.OnTriggerStay)),
         Collisions = Overrides(t, nameof(Component.OnCollisionEnter)),
     });
 

@@ -96,11 +96,21 @@ public sealed class SceneObject
 
     /// <summary>Components here with trigger hooks and with collision hooks, so contacts skip objects that listen to neither.</summary>
     internal int TriggerListeners, CollisionListeners;
+    /// <summary>Of those, components with a stay hook: pairs resting in a trigger call nothing else step after step.</summary>
+    internal int TriggerStayListeners;
+
+    /// <summary>Goes up whenever any object's count of stay listeners changes, so a quiet trigger pair can be skipped until then.</summary>
+    internal static int StayListenersVersion;
 
     private void CountHooks(Component component, int by)
     {
         if (component.Hooks.Triggers) TriggerListeners += by;
         if (component.Hooks.Collisions) CollisionListeners += by;
+        if (component.Hooks.TriggerStay)
+        {
+            TriggerStayListeners += by;
+            Interlocked.Increment(ref StayListenersVersion);
+        }
     }
 
     public T? GetComponent<T>() where T : class

@@ -36,9 +36,16 @@ internal sealed class BodyGrid
     /// <summary>Gathers every collider in the world's order instead of by cells: the reference answer.</summary>
     public bool ScanAll;
 
+    /// <summary>Buckets something came into, left or moved in since the contacts last looked; an oversized one changes all.</summary>
+    private readonly bool[] _changed = new bool[BucketCount];
+    private readonly List<int> _changedList = new();
+    private bool _allChanged = true;
+
     public void Add(Collider c)
     {
         c.BodyOrder = ++_order;
+        // A mark left by the static grid's counter could match one of this grid's later queries.
+        c.Stamp = 0;
         c.Transform.ColliderCount++;
         _count++;
         c.EnsureShape();
@@ -73,6 +80,8 @@ internal sealed class BodyGrid
         _moved.Clear();
         _count = 0;
         ResetExtent();
+        ForgetChanges();
+        _allChanged = true;
     }
 
     private void ResetExtent()
@@ -113,11 +122,50 @@ internal sealed class BodyGrid
         Insert(c);
     }
 
+    /// <summary>Notes that a collider was or is within <paramref name="b"/> and is not as it was.</summary>
+    public void MarkChanged(in Bounds b)
+    {
+        CellRange(b, out int x0, out int z0, out int x1, out int z1, out bool oversized);
+        if (oversized)
+        {
+            _allChanged = true;
+            return;
+        }
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int k = Bucket(x, z);
+                if (_changed[k]) continue;
+                _changed[k] = true;
+                _changedList.Add(k);
+            }
+    }
+
+    /// <summary>Whether nothing has changed in the cells of <paramref name="area"/> since the changes were last forgotten.</summary>
+    public bool Unchanged(in Bounds area)
+    {
+        if (_allChanged) return false;
+        CellRange(area, out int x0, out int z0, out int x1, out int z1, out bool oversized);
+        if (oversized) return false;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (_changed[Bucket(x, z)]) return false;
+        return true;
+    }
+
+    public void ForgetChanges()
+    {
+        for (int i = 0; i < _changedList.Count; i++) _changed[_changedList[i]] = false;
+        _changedList.Clear();
+        _allChanged = false;
+    }
+
     private void Insert(Collider c)
     {
         c.CellsTaken = true;
         CellRange(c.Shape.Bounds, out int x0, out int z0, out int x1, out int z1, out bool oversized);
         c.InOversized = oversized;
+        MarkChanged(c.Shape.Bounds);
         if (oversized)
         {
             _oversized.Add(c);
@@ -183,8 +231,16 @@ internal sealed class BodyGrid
         if (c.InOversized)
         {
             _oversized.Remove(c);
+            _allChanged = true;
             return;
         }
+        for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            for (int x = c.CellX0; x <= c.CellX1; x++)
+                if (!_changed[Bucket(x, z)])
+                {
+                    _changed[Bucket(x, z)] = true;
+                    _changedList.Add(Bucket(x, z));
+                }
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
             for (int x = c.CellX0; x <= c.CellX1; x++)
                 Unlink(Bucket(x, z), c);

@@ -10,7 +10,20 @@ namespace Gearshift.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    private bool _isTrigger;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // Static trigger volumes and static geometry are kept apart, so the world moves it across.
+            if (Registered) World?.TriggerChanged(this);
+        }
+    }
+
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center;
 
@@ -21,6 +34,10 @@ public abstract class Collider : Component
     internal int Id;
     internal bool Registered;
     internal bool IsStatic;
+    /// <summary>The world the collider is registered with.</summary>
+    internal PhysicsWorld? World;
+    /// <summary>A static collider sits on the grid of trigger volumes, not of geometry.</summary>
+    internal bool InTriggerGrid;
     /// <summary>Place on the static grid's loose list, or -1 while the collider sits in the grid's cells.</summary>
     internal int LooseIndex = -1;
     internal bool Loose => LooseIndex >= 0;
@@ -33,6 +50,13 @@ public abstract class Collider : Component
     internal int PairCount;
     internal WorldShape Shape;
     internal int ShapeVersion = -1;
+    /// <summary>The shape is as built from the transform, not moved along by the step since.</summary>
+    internal bool ShapeFresh;
+    /// <summary>A body collider's shape and pairs as of the last step.</summary>
+    internal ContactMemory? Memory;
+    internal bool ContactsChanged;
+    /// <summary>Trigger and dynamic flags as the step found them.</summary>
+    internal int ContactMode;
 
     /// <summary>The shape's world-space box, from the transform as it is now.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;
@@ -43,6 +67,7 @@ public abstract class Collider : Component
     {
         Shape = BuildShape();
         ShapeVersion = Transform.Version;
+        ShapeFresh = true;
     }
 
     /// <summary>Refreshes the cached shape if the transform changed since it was taken.</summary>

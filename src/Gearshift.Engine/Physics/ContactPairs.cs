@@ -9,12 +9,14 @@ namespace Gearshift.Engine;
 /// </summary>
 internal sealed class ContactPairs
 {
-    private sealed class Pair
+    internal sealed class Pair
     {
         public Collider A = null!, B = null!;
         public long Key;
         public bool Trigger, Entered, Dead;
         public int TouchedStep;
+        /// <summary>The listeners' version at which nobody on either side had a stay hook; stays are skipped while it holds.</summary>
+        public int QuietSince = -1;
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
@@ -41,13 +43,13 @@ internal sealed class ContactPairs
     /// Notes that <paramref name="a"/> and <paramref name="b"/> touch in this step. For a trigger pair
     /// <paramref name="a"/> is the trigger volume; for a collision, the dynamic body, and the contact is seen from it.
     /// </summary>
-    public void Touch(Collider a, Collider b, bool trigger, int step, in ShapeContact contact, Vector3 relativeVelocity)
+    public Pair Touch(Collider a, Collider b, bool trigger, int step, in ShapeContact contact, Vector3 relativeVelocity)
     {
         long key = KeyOf(a, b, trigger);
         if (_byKey.TryGetValue(key, out var pair))
         {
             pair.TouchedStep = step;
-            return;
+            return pair;
         }
         pair = _pool.Count > 0 ? _pool.Pop() : new Pair();
         pair.A = a;
@@ -55,6 +57,7 @@ internal sealed class ContactPairs
         pair.Key = key;
         pair.Trigger = trigger;
         pair.Entered = pair.Dead = false;
+        pair.QuietSince = -1;
         pair.TouchedStep = step;
         pair.Point = contact.Point;
         pair.Normal = contact.Normal;
@@ -63,6 +66,7 @@ internal sealed class ContactPairs
         b.PairCount++;
         _byKey.Add(key, pair);
         _pairs.Add(pair);
+        return pair;
     }
 
     private static long KeyOf(Collider a, Collider b, bool trigger)
@@ -108,6 +112,7 @@ internal sealed class ContactPairs
     {
         // Callbacks may switch colliders off (their pairs die where they stand) but cannot start pairs.
         int count = _pairs.Count;
+        int listeners = Volatile.Read(ref SceneObject.StayListenersVersion);
         for (int i = 0; i < count; i++)
         {
             var p = _pairs[i];
@@ -123,7 +128,11 @@ internal sealed class ContactPairs
                 if (p.Trigger) SendTrigger(p, Phase.Enter);
                 else SendCollision(p);
             }
-            else if (p.Trigger) SendTrigger(p, Phase.Stay);
+            else if (p.Trigger && p.QuietSince != listeners)
+            {
+                if (HearsStay(p.A) || HearsStay(p.B)) SendTrigger(p, Phase.Stay);
+                else p.QuietSince = listeners;
+            }
         }
 
         int write = 0;
@@ -141,6 +150,15 @@ internal sealed class ContactPairs
         _pairs.RemoveRange(write, _pairs.Count - write);
     }
 
+    private static bool HearsStay(Collider c)
+    {
+        if (HearsStay(c.SceneObject)) return true;
+        var body = c.AttachedRigidbody;
+        return body != null && body.SceneObject != c.SceneObject && HearsStay(body.SceneObject);
+    }
+
+    private static bool HearsStay(SceneObject obj) => obj.TriggerListeners > 0 && obj.TriggerStayListeners > 0;
+
     private static void SendTrigger(Pair p, Phase phase)
     {
         Send(p.A, p.B, phase);
@@ -157,12 +175,12 @@ internal sealed class ContactPairs
 
     private static void SendTo(SceneObject obj, Collider other, Phase phase)
     {
-        if (obj.TriggerListeners == 0) return;
+        if (obj.TriggerListeners == 0 || (phase == Phase.Stay && obj.TriggerStayListeners == 0)) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Hooks.Triggers || !c.LiveEnabled) continue;
+            if (!c.Hooks.Triggers || !c.LiveEnabled || (phase == Phase.Stay && !c.Hooks.TriggerStay)) continue;
             switch (phase)
             {
                 case Phase.Enter: Guard.Run(c, "trigger enter", other, static (x, o) => x.OnTriggerEnter(o)); break;

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0)) return;
         _statics.Refresh();
+        _staticTriggers.Refresh();
         _stepNumber++;
         // Colliders of disabled bodies do not move here but others still meet them.
         for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
@@ -41,7 +42,12 @@ public sealed partial class PhysicsWorld
     {
         b.StepStart = b.Transform.Position;
         b.Travel = Vector3.Zero;
-        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].RefreshShape();
+        // Each step starts from shapes built from the transform, not from the last step's moved ones.
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (!c.ShapeFresh || c.ShapeVersion != c.Transform.Version) c.RefreshShape();
+        }
     }
 
     private void Advance(Rigidbody b, float dt)
@@ -84,7 +90,12 @@ public sealed partial class PhysicsWorld
     private static void Translate(Rigidbody b, Vector3 delta)
     {
         b.Travel += delta;
-        for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].Shape.Translate(delta);
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            c.Shape.Translate(delta);
+            c.ShapeFresh = false;
+        }
     }
 
     private static float SmallestExtent(Rigidbody b)
@@ -264,12 +275,22 @@ public sealed partial class PhysicsWorld
     private void SeparateBodies()
     {
         // The bodies have moved in this step: their colliders take the cells they are in now.
-        for (int i = 0; i < _bodyColliders.Count; i++) _bodyGrid.Update(_bodyColliders[i]);
+        int lastDynamic = 0;
+        for (int i = 0; i < _bodyColliders.Count; i++)
+        {
+            var c = _bodyColliders[i];
+            _bodyGrid.Update(c);
+            c.ContactMode = ModeOf(c);
+            if (c.ContactMode == DynamicMode) lastDynamic = c.BodyOrder;
+            NoteChange(c, first: true);
+        }
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
             var ba = a.AttachedRigidbody!;
             if (a.IsTrigger) continue;
+            // A pair needs a dynamic body, and this one only looks at colliders after it.
+            if (!ba.IsDynamic && a.BodyOrder >= lastDynamic) continue;
             _separateCandidates.Clear();
             _bodyGrid.Gather(a.Shape.Bounds, _bodyColliders, _separateCandidates, a.BodyOrder);
             for (int j = 0; j < _separateCandidates.Count; j++)
@@ -310,7 +331,28 @@ public sealed partial class PhysicsWorld
 
     private void UpdateCells(Rigidbody b)
     {
-        for (int i = 0; i < b.Colliders.Count; i++) _bodyGrid.Update(b.Colliders[i]);
+        for (int i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            _bodyGrid.Update(c);
+            if (c.Memory != null) NoteChange(c, first: false);
+        }
+    }
+
+    /// <summary>
+    /// What moved, turned up or changed kind since the last step marks the cells it was and is in, so that
+    /// the contacts know which remembered pairs still stand.
+    /// </summary>
+    private void NoteChange(Collider c, bool first)
+    {
+        var memory = c.Memory ??= new ContactMemory();
+        bool known = memory.Known;
+        if (known) _scratchBounds = memory.LastBounds;
+        bool changed = memory.Changed(c.Shape, c.ContactMode);
+        c.ContactsChanged = first ? changed : c.ContactsChanged || changed;
+        if (!changed) return;
+        if (known) _bodyGrid.MarkChanged(_scratchBounds);
+        _bodyGrid.MarkChanged(c.Shape.Bounds);
     }
 
     private void Shove(Rigidbody dynamic, Rigidbody pusher, Vector3 n, float depth)
@@ -330,46 +372,92 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < b.Colliders.Count; i++) b.Colliders[i].ShapeVersion = b.Colliders[i].Transform.Version;
     }
 
-    /// <summary>Every pair of a body's collider with a static one or another body's that touches after the step.</summary>
+    /// <summary>
+    /// Every pair of a body's collider with a static one or another body's that touches after the step.
+    /// A collider whose surroundings are as they were in the last step re-touches the pairs it found then
+    /// (scanning every body, the reference answer, always tests afresh).
+    /// </summary>
     private void FindContacts()
     {
+        // Changes were noted as the separation brought every collider's cells up to date.
+        bool remember = !_bodyGrid.ScanAll;
+        int version = _statics.Version + _staticTriggers.Version;
+        bool anyStaticTriggers = _staticTriggers.Count > 0;
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
+            bool active = a.ContactMode != 0;
+            // A solid shape that no contact moves pairs only with static triggers, when there are any.
+            if (!active && !anyStaticTriggers) continue;
+            var memory = a.Memory!;
             var area = a.Shape.Bounds.Expanded(ContactSkin);
-            _contactCandidates.Clear();
-            _statics.Gather(area, _contactCandidates);
-            for (int k = 0; k < _contactCandidates.Count; k++) Consider(a, _contactCandidates[k]);
-            _contactCandidates.Clear();
-            _bodyGrid.Gather(area, _bodyColliders, _contactCandidates, a.BodyOrder);
+            bool still = remember && !a.ContactsChanged;
+            if (!still || !memory.RetouchStatics(version, _stepNumber))
+            {
+                memory.BeginStatics(version);
+                _contactCandidates.Clear();
+                // Static geometry means nothing to a solid shape that no contact moves: only static triggers can pair with it.
+                if (active) _statics.Gather(area, _contactCandidates);
+                _staticTriggers.Gather(area, _contactCandidates);
+                for (int k = 0; k < _contactCandidates.Count; k++)
+                    if (Consider(a, _contactCandidates[k]) is { } pair) memory.AddStatic(pair);
+                _contactCandidates.Clear();
+            }
+            // Two solid shapes that no contact moves make nothing of each other, so only triggers and dynamic
+            // bodies look around: at the active ones after them, as every collider did, and at the passive
+            // ones on either side, each pair tested as the earlier one would have tested it.
+            if (!active) continue;
+            var reach = area.Expanded(ContactSkin);
+            if (still && _bodyGrid.Unchanged(reach) && memory.RetouchBodies(_stepNumber)) continue;
+            memory.BeginBodies();
+            _bodyGrid.Gather(reach, _bodyColliders, _contactCandidates);
             for (int k = 0; k < _contactCandidates.Count; k++)
             {
                 var c = _contactCandidates[k];
-                if (c.AttachedRigidbody != a.AttachedRigidbody) Consider(a, c);
+                if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
+                bool later = c.BodyOrder > a.BodyOrder;
+                ContactPairs.Pair? pair = null;
+                if (c.ContactMode != 0)
+                {
+                    if (later && c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
+                }
+                else if (later)
+                {
+                    if (c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
+                }
+                else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) pair = Consider(c, a);
+                if (pair != null) memory.AddBody(pair);
             }
+            _contactCandidates.Clear();
         }
-        _contactCandidates.Clear();
+        _bodyGrid.ForgetChanges();
     }
 
-    private void Consider(Collider a, Collider b)
+    private Bounds _scratchBounds;
+
+    private const int TriggerMode = 1, DynamicMode = 2;
+
+    /// <summary>
+    /// Whether a collider is a trigger or on a body that contacts move; a collider that is neither (0) is
+    /// passive: two passive ones make nothing of each other.
+    /// </summary>
+    private static int ModeOf(Collider c) => (c.IsTrigger ? TriggerMode : 0) | (c.AttachedRigidbody!.IsDynamic ? DynamicMode : 0);
+
+    /// <summary>Notes the pair of the two colliders if they touch; returns it, or null.</summary>
+    private ContactPairs.Pair? Consider(Collider a, Collider b)
     {
         if (a.IsTrigger || b.IsTrigger)
         {
-            if (!ShapeContacts.Test(a.Shape, b.Shape, 0f, out var overlap)) return;
-            if (a.IsTrigger) _pairs.Touch(a, b, true, _stepNumber, overlap, Vector3.Zero);
-            else _pairs.Touch(b, a, true, _stepNumber, overlap, Vector3.Zero);
-            return;
+            if (!ShapeContacts.Test(a.Shape, b.Shape, 0f, out var overlap)) return null;
+            return a.IsTrigger ? _pairs.Touch(a, b, true, _stepNumber, overlap, Vector3.Zero) : _pairs.Touch(b, a, true, _stepNumber, overlap, Vector3.Zero);
         }
         bool da = a.AttachedRigidbody?.IsDynamic == true, db = b.AttachedRigidbody?.IsDynamic == true;
-        if (!da && !db) return;
-        if (!ShapeContacts.Test(a.Shape, b.Shape, ContactSkin, out var contact)) return;
+        if (!da && !db) return null;
+        if (!ShapeContacts.Test(a.Shape, b.Shape, ContactSkin, out var contact)) return null;
         var relative = ImpactVelocity(a) - ImpactVelocity(b);
-        if (da) _pairs.Touch(a, b, false, _stepNumber, contact, relative);
-        else
-        {
-            contact.Normal = -contact.Normal;
-            _pairs.Touch(b, a, false, _stepNumber, contact, -relative);
-        }
+        if (da) return _pairs.Touch(a, b, false, _stepNumber, contact, relative);
+        contact.Normal = -contact.Normal;
+        return _pairs.Touch(b, a, false, _stepNumber, contact, -relative);
     }
 
     private static Vector3 ImpactVelocity(Collider c) => c.AttachedRigidbody is { Simulated: true } b ? b.ImpactVelocity : Vector3.Zero;

@@ -15,7 +15,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Shapes closer than this count as touching for collision reports, so a body at rest stays in contact.</summary>
     public const float ContactSkin = 0.01f;
 
+    /// <summary>Static geometry; static trigger volumes have a grid of their own, as only contacts look for them.</summary>
     private readonly StaticGrid _statics = new();
+    private readonly StaticGrid _staticTriggers = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly BodyGrid _bodyGrid = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -27,10 +29,13 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(EngineHost host) { }
 
-    public int StaticColliderCount => _statics.Count;
+    public int StaticColliderCount => _statics.Count + _staticTriggers.Count;
     public int BodyColliderCount => _bodyColliders.Count;
 
-    /// <summary>Every query and contact looks at every body instead of the body grid's neighbours: the reference the grid must agree with.</summary>
+    /// <summary>
+    /// Every query and contact looks at every body instead of the body grid's neighbours, and contacts are tested
+    /// afresh each step instead of kept for bodies at rest: the reference the grid and the kept pairs must agree with.
+    /// </summary>
     internal bool ScanAllBodies { get => _bodyGrid.ScanAll; set => _bodyGrid.ScanAll = value; }
 
     // ---- Registry ----
@@ -39,12 +44,14 @@ public sealed partial class PhysicsWorld
     {
         if (c.Registered) return;
         c.Registered = true;
+        c.World = this;
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.AttachedRigidbody = c.SceneObject.GetComponentInParent<Rigidbody>();
         c.RefreshShape();
         if (c.AttachedRigidbody is { } body)
         {
             c.IsStatic = false;
+            c.Memory?.Forget();
             _bodyColliders.Add(c);
             body.Colliders.Add(c);
             _bodyGrid.Add(c);
@@ -52,16 +59,29 @@ public sealed partial class PhysicsWorld
         else
         {
             c.IsStatic = true;
-            _statics.Add(c);
+            c.InTriggerGrid = c.IsTrigger;
+            StaticsOf(c).Add(c);
         }
+    }
+
+    private StaticGrid StaticsOf(Collider c) => c.InTriggerGrid ? _staticTriggers : _statics;
+
+    /// <summary>A registered collider became a trigger volume or stopped being one; a static one changes grids.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (!c.IsStatic || c.InTriggerGrid == c.IsTrigger) return;
+        StaticsOf(c).Remove(c);
+        c.InTriggerGrid = c.IsTrigger;
+        StaticsOf(c).Add(c);
     }
 
     internal void Remove(Collider c)
     {
         if (!c.Registered) return;
         c.Registered = false;
+        c.World = null;
         _pairs.Drop(c);
-        if (c.IsStatic) _statics.Remove(c);
+        if (c.IsStatic) StaticsOf(c).Remove(c);
         else
         {
             _bodyGrid.Remove(c);
@@ -108,7 +128,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { Registered: true } c) continue;
-            if (c.IsStatic) _statics.NoteMoved(c);
+            if (c.IsStatic) StaticsOf(c).NoteMoved(c);
             else _bodyGrid.NoteMoved(c);
         }
     }
@@ -118,8 +138,13 @@ public sealed partial class PhysicsWorld
     {
         _pairs.Clear();
         _statics.Clear();
+        _staticTriggers.Clear();
         _bodyGrid.Clear(_bodyColliders);
-        foreach (var c in _bodyColliders) c.Registered = false;
+        foreach (var c in _bodyColliders)
+        {
+            c.Registered = false;
+            c.World = null;
+        }
         foreach (var b in _bodies)
         {
             b.WorldSlot = -1;
@@ -165,6 +190,11 @@ public sealed partial class PhysicsWorld
         var probe = WorldShape.Capsule(center, center, MathF.Max(radius, 0f));
         _queryScratch.Clear();
         _statics.Gather(probe.Bounds, _queryScratch);
+        if (includeTriggers)
+        {
+            _staticTriggers.Refresh();
+            _staticTriggers.Gather(probe.Bounds, _queryScratch);
+        }
         for (int i = 0; i < _queryScratch.Count; i++) OfferOverlap(_queryScratch[i], probe, layerMask, includeTriggers, results);
         _queryScratch.Clear();
         _bodyGrid.Refresh();

@@ -176,7 +176,18 @@ internal static class ShapeContacts
             if (hi > 0 && hi < 1) cuts[n++] = hi;
         }
         cuts[n++] = 1;
-        cuts[..n].Sort();
+        // Insertion sort: at most eight cuts, and most calls come with two or three.
+        for (int i = 1; i < n; i++)
+        {
+            float cut = cuts[i];
+            int j = i - 1;
+            while (j >= 0 && cuts[j] > cut)
+            {
+                cuts[j + 1] = cuts[j];
+                j--;
+            }
+            cuts[j + 1] = cut;
+        }
 
         float bestT = 0, bestDist = float.PositiveInfinity;
         for (int k = 0; k + 1 < n; k++)

@@ -28,6 +28,8 @@ internal sealed class StaticGrid
     private int _stamp;
 
     public int Count { get; private set; }
+    /// <summary>Goes up whenever a collider comes, goes or moves: answers given before may have changed.</summary>
+    public int Version { get; private set; }
 
     public void Add(Collider c)
     {
@@ -35,9 +37,12 @@ internal sealed class StaticGrid
         if (slot == _slots.Count) _slots.Add(c);
         else _slots[slot] = c;
         c.WorldSlot = slot;
+        // A mark left by another grid's counter could match one of this grid's later queries.
+        c.Stamp = 0;
         MakeLoose(c);
         c.Transform.ColliderCount++;
         Count++;
+        Version++;
     }
 
     public void Remove(Collider c)
@@ -54,6 +59,7 @@ internal sealed class StaticGrid
         }
         c.Transform.ColliderCount--;
         Count--;
+        Version++;
     }
 
     public void NoteMoved(Collider c)
@@ -69,6 +75,7 @@ internal sealed class StaticGrid
         {
             if (c == null) continue;
             c.Registered = false;
+            c.World = null;
             c.WorldSlot = -1;
             c.LooseIndex = -1;
             c.MoveQueued = false;
@@ -82,6 +89,7 @@ internal sealed class StaticGrid
         _nx = _nz = 0;
         _staleInCells = 0;
         Count = 0;
+        Version++;
     }
 
     /// <summary>Brings moved colliders' shapes up to date and rebuilds the cells when loose or stale entries pile up.</summary>
@@ -92,6 +100,7 @@ internal sealed class StaticGrid
             var c = _moved[i];
             c.MoveQueued = false;
             c.RefreshShape();
+            Version++;
             if (c.Loose) continue;
             MakeLoose(c);
             _staleInCells++;

@@ -24,6 +24,11 @@ internal struct WorldShape
     /// <summary>Half of the thinnest dimension: a body moving less than this per test cannot skip over anything.</summary>
     public readonly float SmallestExtent => IsBox ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)) : Radius;
 
+    /// <summary>The same shape in the same place, as far as any test can tell.</summary>
+    public readonly bool SameAs(in WorldShape o) =>
+        Kind == o.Kind && Center == o.Center && P0 == o.P0 && P1 == o.P1 && Radius == o.Radius && HalfExtents == o.HalfExtents
+        && AxisX == o.AxisX && AxisY == o.AxisY && AxisZ == o.AxisZ && Bounds == o.Bounds;
+
     public void Translate(Vector3 delta)
     {
         Center += delta;

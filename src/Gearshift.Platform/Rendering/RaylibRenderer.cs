@@ -45,9 +45,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(EngineHost host)
     {
         _lastHost = host;
+        // From the second frame of a scene, not waited for: the rest shows only later, and its first upload
+        // then finds the pixels made. Not in the first frame, which the start and the loads wait for.
+        if (_paintLaterFor is { } later && ReferenceEquals(later, host.Scene))
+        {
+            _paintLaterFor = null;
+            _ = PaintLater(later);
+        }
         if (host.Scene is { } scene && !ReferenceEquals(scene, _paintedFor))
         {
             _paintedFor = scene;
+            _paintLaterFor = scene;
             var painting = PaintAhead(host.Rendering);
             // The fonts' uploads meanwhile, here on the GL thread.
             _ = _ui.Fonts;
@@ -128,7 +136,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private Engine.Scene? _paintedFor;
+    private Engine.Scene? _paintedFor, _paintLaterFor;
 
     /// <summary>
     /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
@@ -146,6 +154,28 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         foreach (var r in world.StaticRenderers) Note(r);
         foreach (var r in world.MovingRenderers) Note(r);
+        return Mipmaps.PrepareAhead(textures);
+    }
+
+    /// <summary>
+    /// Paints, on worker threads, the textures a newly loaded scene holds but does not show at once: those of
+    /// its hidden renderers and of its widgets (dialogs, HUD panels and icons), so the frame that first shows
+    /// one (a level's objects coming in, a dialog opening) uploads it rather than painting it too.
+    /// </summary>
+    private static Task PaintLater(Engine.Scene scene)
+    {
+        var textures = new HashSet<Engine.Texture2D>();
+        void Note(Engine.Texture2D? t)
+        {
+            if (t is { BackendData: null }) textures.Add(t);
+        }
+        foreach (var r in scene.FindAll<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Material is not { } m) continue;
+            Note(m.MainTexture);
+            if (m.HasEmission) Note(m.EmissionMap);
+        }
+        foreach (var image in scene.FindAll<UiImage>(includeInactive: true)) Note(image.Sprite?.Texture);
         return Mipmaps.PrepareAhead(textures);
     }
 
@@ -180,5 +210,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _lit.Dispose();
         _gpu.Dispose();
         _lastHost = null;
+        _paintLaterFor = null;
     }
 }

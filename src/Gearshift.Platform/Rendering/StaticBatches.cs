@@ -18,10 +18,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly GpuResources _gpu;
     private readonly Dictionary<BatchKey, Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<int> _indices = new();
+    private readonly List<PendingChunk> _pending = new();
     private RenderWorld? _world;
     private int _version = int.MinValue;
     private (float distance, Batch batch, int chunk)[] _inView = new (float, Batch, int)[64];
@@ -47,6 +44,20 @@ internal sealed class StaticBatches : IDisposable
     }
 
     internal readonly record struct Chunk(RlMesh Mesh, Bounds Bounds, int Triangles);
+
+    /// <summary>A chunk of a group being baked: members [First, First + Count) of its content, merged into the arrays.</summary>
+    private sealed class PendingChunk(Batch batch, int first, int count, Bounds bounds, int vertices, int indices)
+    {
+        public readonly Batch Batch = batch;
+        public readonly int First = first, Count = count;
+        public readonly Bounds Bounds = bounds;
+        public readonly Vector3[] Positions = new Vector3[vertices], Normals = new Vector3[vertices];
+        public readonly Vector2[] Uvs = new Vector2[vertices];
+        public readonly int[] Indices = new int[indices];
+    }
+
+    /// <summary>Below this many vertices to merge, the merge runs on this thread alone (handing it out costs more).</summary>
+    private const int ParallelMergeVertices = 8_192;
 
     public int TriangleCount
     {
@@ -120,9 +131,10 @@ internal sealed class StaticBatches : IDisposable
                 _byKey.Remove(key);
                 _batches.Remove(batch);
             }
-            else if (!HoldsSameContent(batch)) Bake(batch);
+            else if (!HoldsSameContent(batch)) Plan(batch);
             else if (!batch.BuiltFrom.SetEquals(batch.Members)) Adopt(batch);
         }
+        BakePlanned();
     }
 
     private static bool HoldsSameContent(Batch batch)
@@ -143,71 +155,76 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in batch.Members) batch.BuiltFrom.Add(r);
     }
 
-    private void Bake(Batch batch)
+    /// <summary>Reads what a group's bake needs here (transforms refresh lazily) and splits it into chunks the merge fills.</summary>
+    private void Plan(Batch batch)
     {
         Bakes++;
         Release(batch);
         batch.BuiltFrom.Clear();
         batch.Content.Clear();
-        Clear();
         var bounds = default(Bounds);
-        bool any = false;
-        foreach (var r in batch.Members)
+        int first = 0, vertices = 0, indices = 0;
+        for (int i = 0; i < batch.Members.Count; i++)
         {
+            var r = batch.Members[i];
             batch.BuiltFrom.Add(r);
             var mesh = r.Mesh!;
             batch.Content.Add((mesh, mesh.Version, r.Transform.LocalToWorld));
-            if (_positions.Count + mesh.VertexCount > Engine.Mesh.MaxVertices)
+            if (vertices > 0 && vertices + mesh.VertexCount > Engine.Mesh.MaxVertices)
             {
-                Flush(batch, bounds);
-                any = false;
+                _pending.Add(new PendingChunk(batch, first, i - first, bounds, vertices, indices));
+                (first, vertices, indices) = (i, 0, 0);
             }
-            Append(mesh, r.Transform.LocalToWorld);
             var b = r.WorldBounds;
-            bounds = any ? RenderMath.Union(bounds, b) : b;
-            any = true;
+            bounds = vertices > 0 || i > first ? RenderMath.Union(bounds, b) : b;
+            vertices += mesh.VertexCount;
+            indices += mesh.IndexSpan.Length;
         }
-        if (any) Flush(batch, bounds);
+        if (batch.Members.Count > first) _pending.Add(new PendingChunk(batch, first, batch.Members.Count - first, bounds, vertices, indices));
     }
 
-    private void Append(Engine.Mesh mesh, in Matrix4x4 world)
+    /// <summary>
+    /// Merges the planned chunks, side by side on workers when there is much to merge (the first frame of
+    /// a scene: it is arithmetic over meshes and matrices read already), then uploads them here, in order.
+    /// </summary>
+    private void BakePlanned()
     {
-        var toGl = world * Conversions.MirrorZ;
-        Matrix4x4.Invert(toGl, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        int baseIndex = _positions.Count;
-        var v = mesh.VertexSpan;
-        var n = mesh.NormalSpan;
-        var uv = mesh.UvSpan;
-        for (int i = 0; i < v.Length; i++)
+        if (_pending.Count == 0) return;
+        long total = 0;
+        foreach (var c in _pending) total += c.Positions.Length;
+        if (_pending.Count > 1 && total >= ParallelMergeVertices) Parallel.ForEach(_pending, Merge);
+        else foreach (var c in _pending) Merge(c);
+        foreach (var c in _pending)
         {
-            _positions.Add(Vector3.Transform(v[i], toGl));
-            _normals.Add(MathUtil.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix)));
-            _uvs.Add(uv[i]);
+            if (c.Positions.Length == 0) continue;
+            // The positions are already in GL space and mirrored; the upload reverses the winding as for any mesh.
+            var mesh = _gpu.Upload(c.Positions, c.Normals, c.Uvs, ReadOnlySpan<Engine.Color>.Empty, c.Indices);
+            c.Batch.Chunks.Add(new Chunk(mesh, c.Bounds, c.Indices.Length / 3));
         }
-        foreach (var index in mesh.IndexSpan) _indices.Add(baseIndex + index);
+        _pending.Clear();
     }
 
-    private void Flush(Batch batch, Bounds bounds)
+    private static void Merge(PendingChunk chunk)
     {
-        if (_positions.Count == 0) return;
-        // The positions are already in GL space and mirrored; the upload reverses the winding as for any mesh.
-        var mesh = _gpu.Upload(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uvs),
-            ReadOnlySpan<Engine.Color>.Empty,
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
-        batch.Chunks.Add(new Chunk(mesh, bounds, _indices.Count / 3));
-        Clear();
-    }
-
-    private void Clear()
-    {
-        _positions.Clear();
-        _normals.Clear();
-        _uvs.Clear();
-        _indices.Clear();
+        int vertex = 0, index = 0;
+        for (int m = chunk.First; m < chunk.First + chunk.Count; m++)
+        {
+            var (mesh, _, world) = chunk.Batch.Content[m];
+            var toGl = world * Conversions.MirrorZ;
+            Matrix4x4.Invert(toGl, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            int baseIndex = vertex;
+            var v = mesh.VertexSpan;
+            var n = mesh.NormalSpan;
+            var uv = mesh.UvSpan;
+            for (int i = 0; i < v.Length; i++, vertex++)
+            {
+                chunk.Positions[vertex] = Vector3.Transform(v[i], toGl);
+                chunk.Normals[vertex] = MathUtil.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix));
+                chunk.Uvs[vertex] = uv[i];
+            }
+            foreach (var i in mesh.IndexSpan) chunk.Indices[index++] = baseIndex + i;
+        }
     }
 
     private void Release(Batch batch)

@@ -5,7 +5,8 @@ namespace Gearshift.Engine.Tests.Physics;
 
 /// <summary>
 /// The body grid only narrows down which bodies a query or contact looks at; it must never change an
-/// answer. Two copies of one busy random world run side by side, one scanning every body, and every
+/// answer, and neither must keeping the pairs of bodies at rest. Two copies of one busy random world run
+/// side by side, one scanning every body and testing every contact afresh, and every
 /// step's positions, contact reports and query answers must match bit for bit.
 /// </summary>
 public class BroadPhaseTests

@@ -9,7 +9,8 @@ namespace Gearshift.Scene.Levels;
 
 /// <summary>
 /// Fills the level root: one inactive child per entry of <see cref="LevelOrder"/>, each carrying its
-/// <see cref="LevelModel"/> with start and pick-up markers, and its actors, built when it is first shown.
+/// <see cref="LevelModel"/> with start and pick-up markers, and its actors, built when it is first shown
+/// (the level being played ahead of that, while hidden: <see cref="LevelPreparer"/>).
 /// </summary>
 public static class LevelRootBuilder
 {
@@ -23,6 +24,7 @@ public static class LevelRootBuilder
     {
         for (int i = 0; i < LevelOrder.Count; i++)
             Level(root, i, LevelOrder.Levels[i], gamePlayManager, gpUiManager, traffic);
+        root.AddComponent(new LevelPreparer());
         return root.AddComponent(new LevelHandler());
     }
 

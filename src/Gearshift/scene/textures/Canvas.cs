@@ -49,12 +49,18 @@ public sealed class Canvas
     public void Blend(int x, int y, Color c)
     {
         if (c.A >= 1f) { Set(x, y, c); return; }
-        var under = Get(x, y);
-        Set(x, y, new Color(
-            under.R + (c.R - under.R) * c.A,
-            under.G + (c.G - under.G) * c.A,
-            under.B + (c.B - under.B) * c.A,
-            MathF.Max(under.A, c.A)));
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        BlendAt((y * Width + x) * 4, c);
+    }
+
+    /// <summary>The pixel at byte <paramref name="i"/> read, mixed and written as Get, a lerp and Set do it.</summary>
+    private void BlendAt(int i, Color c)
+    {
+        float r = Pixels[i] / 255f, g = Pixels[i + 1] / 255f, b = Pixels[i + 2] / 255f, a = Pixels[i + 3] / 255f;
+        Pixels[i] = ToByte(r + (c.R - r) * c.A);
+        Pixels[i + 1] = ToByte(g + (c.G - g) * c.A);
+        Pixels[i + 2] = ToByte(b + (c.B - b) * c.A);
+        Pixels[i + 3] = ToByte(MathF.Max(a, c.A));
     }
 
     public void Fill(Color c) => Rect(0, 0, Width, Height, c);
@@ -62,16 +68,14 @@ public sealed class Canvas
     /// <summary>Copies <paramref name="source"/> in with its top left at (x, y), clipped to this canvas.</summary>
     public void Blit(Canvas source, int x, int y)
     {
+        // Row by row: the atlases are blitted region by region, and pixel by pixel that took a good part of their painting.
+        int sx0 = Math.Max(0, -x), sx1 = Math.Min(source.Width, Width - x);
+        if (sx1 <= sx0) return;
         for (int sy = 0; sy < source.Height; sy++)
         {
             int ty = y + sy;
             if ((uint)ty >= (uint)Height) continue;
-            for (int sx = 0; sx < source.Width; sx++)
-            {
-                int tx = x + sx;
-                if ((uint)tx >= (uint)Width) continue;
-                Array.Copy(source.Pixels, (sy * source.Width + sx) * 4, Pixels, (ty * Width + tx) * 4, 4);
-            }
+            source.Pixels.AsSpan((sy * source.Width + sx0) * 4, (sx1 - sx0) * 4).CopyTo(Pixels.AsSpan((ty * Width + x + sx0) * 4));
         }
     }
 
@@ -87,8 +91,19 @@ public sealed class Canvas
     {
         int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
         int x1 = Math.Min(Width, x + w), y1 = Math.Min(Height, y + h);
+        if (x1 <= x0 || y1 <= y0) return;
+        if (c.A >= 1f)
+        {
+            // Opaque: every pixel gets the same bytes Set would write, so the first row is copied down.
+            Set(x0, y0, c);
+            var pixel = Pixels.AsSpan((y0 * Width + x0) * 4, 4);
+            var row = Pixels.AsSpan((y0 * Width + x0) * 4, (x1 - x0) * 4);
+            for (int i = 4; i < row.Length; i += 4) pixel.CopyTo(row[i..]);
+            for (int py = y0 + 1; py < y1; py++) row.CopyTo(Pixels.AsSpan((py * Width + x0) * 4));
+            return;
+        }
         for (int py = y0; py < y1; py++)
-            for (int px = x0; px < x1; px++) Blend(px, py, c);
+            for (int i = (py * Width + x0) * 4, end = (py * Width + x1) * 4; i < end; i += 4) BlendAt(i, c);
     }
 
     /// <summary>A rectangle's outline, <paramref name="thickness"/> pixels wide, inside its bounds.</summary>

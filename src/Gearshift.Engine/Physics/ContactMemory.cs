@@ -1,0 +1,74 @@
+namespace Gearshift.Engine;
+
+/// <summary>
+/// What a body's collider met in the last step: its shape and kind then, and the pairs it made with
+/// static colliders and with other bodies. While nothing they were found from changes (the collider is at
+/// rest, no static collider came, went or moved, no body near it moved) the same tests give the same
+/// answers, so the step only marks those pairs touched again.
+/// </summary>
+internal sealed class ContactMemory
+{
+    private readonly List<ContactPairs.Pair> _staticPairs = new(), _bodyPairs = new();
+    private readonly List<long> _staticKeys = new(), _bodyKeys = new();
+    private WorldShape _shape;
+    private int _mode;
+    private bool _known;
+    private int _staticVersion;
+    private bool _staticsKnown, _bodiesKnown;
+
+    public bool Known => _known;
+    public ref readonly Bounds LastBounds => ref _shape.Bounds;
+
+    public void Forget() => _known = _staticsKnown = _bodiesKnown = false;
+
+    /// <summary>Whether the collider's shape or kind differs from the last step's; takes the new ones.</summary>
+    public bool Changed(in WorldShape shape, int mode)
+    {
+        if (_known && mode == _mode && shape.SameAs(_shape)) return false;
+        _shape = shape;
+        _mode = mode;
+        _known = true;
+        return true;
+    }
+
+    public void BeginStatics(int version)
+    {
+        _staticPairs.Clear();
+        _staticKeys.Clear();
+        _staticVersion = version;
+        _staticsKnown = true;
+    }
+
+    public void AddStatic(ContactPairs.Pair pair)
+    {
+        _staticPairs.Add(pair);
+        _staticKeys.Add(pair.Key);
+    }
+
+    public void BeginBodies()
+    {
+        _bodyPairs.Clear();
+        _bodyKeys.Clear();
+        _bodiesKnown = true;
+    }
+
+    public void AddBody(ContactPairs.Pair pair)
+    {
+        _bodyPairs.Add(pair);
+        _bodyKeys.Add(pair.Key);
+    }
+
+    /// <summary>Marks the static pairs touched in <paramref name="step"/>; false when they cannot stand for a fresh test.</summary>
+    public bool RetouchStatics(int version, int step) =>
+        _staticsKnown && version == _staticVersion && Retouch(_staticPairs, _staticKeys, step);
+
+    public bool RetouchBodies(int step) => _bodiesKnown && Retouch(_bodyPairs, _bodyKeys, step);
+
+    private static bool Retouch(List<ContactPairs.Pair> pairs, List<long> keys, int step)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+            if (pairs[i].Dead || pairs[i].Key != keys[i]) return false;
+        for (int i = 0; i < pairs.Count; i++) pairs[i].TouchedStep = step;
+        return true;
+    }
+}

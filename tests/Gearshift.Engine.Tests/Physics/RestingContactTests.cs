@@ -1,0 +1,122 @@
+using System.Numerics;
+using Gearshift.Engine;
+
+namespace Gearshift.Engine.Tests.Physics;
+
+/// <summary>
+/// A body at rest keeps the pairs it found in the step before instead of testing again; whatever changes
+/// around it (not the body itself) must still start and end its contacts as a fresh test would.
+/// </summary>
+public class RestingContactTests
+{
+    // One frame of 0.02 s is exactly one physics step.
+    private const double Step = 0.02;
+
+    public enum Change { StaticSwitchedOffAndOn, StaticMovedAwayAndBack, BodyMovedAwayAndBack, BodySwitchedOffAndOn, StaticTriggerTurnedSolidAndBack }
+
+    [Theory]
+    [InlineData(Change.StaticSwitchedOffAndOn, "")]
+    [InlineData(Change.StaticMovedAwayAndBack, "exit")]
+    [InlineData(Change.BodyMovedAwayAndBack, "exit")]
+    [InlineData(Change.BodySwitchedOffAndOn, "")]
+    [InlineData(Change.StaticTriggerTurnedSolidAndBack, "exit")]
+    public void A_resting_body_hears_of_changes_around_it(Change change, string whenTakenAway)
+    {
+        var calls = new List<string>();
+        Collider other = null!;
+        string listener = "", seen = "";
+        using var t = new TestScene(scene =>
+        {
+            Build.Ground(scene);
+            if (change == Change.StaticTriggerTurnedSolidAndBack)
+            {
+                // A solid body that nothing moves pairs only with trigger volumes.
+                var crate = Build.Box(scene, "crate", new Vector3(0, 1, 0), Vector3.One);
+                Build.Body(crate, kinematic: true);
+                ContactLog.On(crate, calls);
+                other = Build.Box(scene, "zone", new Vector3(0.5f, 1, 0), Vector3.One, trigger: true);
+                (listener, seen) = ("crate", "zone");
+                return;
+            }
+            var sensor = Build.Sphere(scene, "sensor", new Vector3(0, 1.5f, 0), 1f, trigger: true);
+            Build.Body(sensor, kinematic: true);
+            ContactLog.On(sensor, calls);
+            other = change is Change.BodyMovedAwayAndBack or Change.BodySwitchedOffAndOn
+                ? Build.Sphere(scene, "ball", new Vector3(0.5f, 1.5f, 0), 0.3f)
+                : Build.Box(scene, "wall", new Vector3(0.5f, 1.5f, 0), Vector3.One);
+            if (other.Name == "ball") Build.Body(other, kinematic: true);
+            listener = "sensor";
+            seen = other.Name;
+        });
+
+        void TakeAway(bool away)
+        {
+            switch (change)
+            {
+                case Change.StaticSwitchedOffAndOn or Change.BodySwitchedOffAndOn: other.Enabled = !away; break;
+                case Change.StaticMovedAwayAndBack or Change.BodyMovedAwayAndBack:
+                    other.Transform.Position = new Vector3(away ? 20f : 0.5f, 1.5f, 0);
+                    break;
+                default: other.IsTrigger = !away; break;
+            }
+        }
+
+        var frames = new List<string>();
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            if (frame == 3) TakeAway(true);
+            if (frame == 5) TakeAway(false);
+            calls.Clear();
+            t.Host.Frame(Step);
+            frames.Add(string.Join(" ", calls));
+        }
+
+        string enter = $"{listener}:enter:{seen}", stay = $"{listener}:stay:{seen}";
+        string gone = whenTakenAway == "" ? "" : $"{listener}:{whenTakenAway}:{seen}";
+        Assert.Equal(new[] { enter, stay, gone, "", enter, stay }, frames);
+    }
+
+    [Fact]
+    public void A_stay_listener_added_to_a_quiet_pair_hears_the_next_stay()
+    {
+        var calls = new List<string>();
+        SphereCollider sensor = null!;
+        using var t = new TestScene(scene =>
+        {
+            sensor = Build.Sphere(scene, "sensor", Vector3.Zero, 1f, trigger: true);
+            Build.Body(sensor, kinematic: true);
+            Build.Box(scene, "wall", new Vector3(0.5f, 0, 0), Vector3.One);
+        });
+        for (int i = 0; i < 3; i++) t.Host.Frame(Step);
+
+        ContactLog.On(sensor, calls);
+        t.Host.Frame(Step);
+
+        Assert.Equal(new[] { "sensor:stay:wall" }, calls);
+    }
+
+    [Fact]
+    public void A_static_collider_that_stops_being_a_trigger_is_hit_by_casts_and_blocks_movers()
+    {
+        BoxCollider wall = null!;
+        CapsuleCollider walker = null!;
+        using var t = new TestScene(scene =>
+        {
+            Build.Ground(scene);
+            wall = Build.Box(scene, "wall", new Vector3(3, 1, 0), new Vector3(1, 2, 4), trigger: true);
+            walker = Build.Capsule(scene, "walker", new Vector3(0, 1.01f, 0), 0.4f, 2f);
+        });
+        var physics = t.Host.Physics;
+        var origin = new Vector3(0, 1, 1.5f);
+
+        Assert.False(physics.Raycast(origin, Vector3.UnitX, out _, 10f));
+        wall.IsTrigger = false;
+        Assert.True(physics.Raycast(origin, Vector3.UnitX, out var hit, 10f));
+        Assert.Same(wall, hit.Collider);
+        physics.Move(walker, new Vector3(5, 0, 0), out var moved);
+        Assert.True(moved.Moved.X < 2.2f, $"went {moved.Moved.X} through the wall");
+
+        wall.IsTrigger = true;
+        Assert.False(physics.Raycast(origin, Vector3.UnitX, out _, 10f));
+    }
+}
