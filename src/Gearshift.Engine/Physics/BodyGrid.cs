@@ -26,7 +26,7 @@ internal sealed class BodyGrid
     private int _entryCount;
     private int _freeEntry = -1;
     private readonly List<Collider> _oversized = new();
-    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _moved = new(PhysicsWorld.ScratchRoom);
     private int _order;
     private int _stamp;
     private int _count;
@@ -38,7 +38,7 @@ internal sealed class BodyGrid
 
     /// <summary>Buckets something came into, left or moved in since the contacts last looked; an oversized one changes all.</summary>
     private readonly bool[] _changed = new bool[BucketCount];
-    private readonly List<int> _changedList = new();
+    private readonly List<int> _changedList = new(PhysicsWorld.ScratchRoom);
     private bool _allChanged = true;
 
     public void Add(Collider c)

@@ -8,8 +8,9 @@ namespace Gearshift.Engine;
 /// </summary>
 internal sealed class ContactMemory
 {
-    private readonly List<ContactPairs.Pair> _staticPairs = new(), _bodyPairs = new();
-    private readonly List<long> _staticKeys = new(), _bodyKeys = new();
+    // Room for a few pairs from the start: the first contacts of a body mid-play grow nothing.
+    private readonly List<ContactPairs.Pair> _staticPairs = new(8), _bodyPairs = new(8);
+    private readonly List<long> _staticKeys = new(8), _bodyKeys = new(8);
     private WorldShape _shape;
     private int _mode;
     private bool _known;

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A contact whose normal points up more than this is ground (about 45 degrees).</summary>
     public const float GroundNormalY = 0.7f;
 
-    private readonly List<Collider> _moveObstacles = new();
+    private readonly List<Collider> _moveObstacles = new(ScratchRoom);
 
     public CollisionFlags Move(Collider mover, Vector3 displacement, float stepOffset = 0f, int layerMask = Layers.All)
         => Move(mover, displacement, out _, stepOffset, layerMask);

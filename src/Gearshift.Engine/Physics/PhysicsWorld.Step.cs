@@ -16,9 +16,9 @@ public sealed partial class PhysicsWorld
     private const float SweepTolerance = 1e-4f;
     private const float MinimumExtent = 0.01f;
 
-    private readonly List<Collider> _sweepCandidates = new();
-    private readonly List<Collider> _contactCandidates = new();
-    private readonly List<Collider> _separateCandidates = new();
+    private readonly List<Collider> _sweepCandidates = new(ScratchRoom);
+    private readonly List<Collider> _contactCandidates = new(ScratchRoom);
+    private readonly List<Collider> _separateCandidates = new(ScratchRoom);
     private float[] _startDepths = new float[32];
     private int _stepNumber;
 
@@ -339,13 +339,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Contact memories made with the world, so a body's first contacts mid-play make no garbage.</summary>
+    private const int PreparedMemories = 256;
+    private readonly Stack<ContactMemory> _spareMemories = PrepareMemories();
+
+    private static Stack<ContactMemory> PrepareMemories()
+    {
+        var spare = new Stack<ContactMemory>(PreparedMemories);
+        for (int i = 0; i < PreparedMemories; i++) spare.Push(new ContactMemory());
+        return spare;
+    }
+
     /// <summary>
     /// What moved, turned up or changed kind since the last step marks the cells it was and is in, so that
     /// the contacts know which remembered pairs still stand.
     /// </summary>
     private void NoteChange(Collider c, bool first)
     {
-        var memory = c.Memory ??= new ContactMemory();
+        var memory = c.Memory ??= _spareMemories.Count > 0 ? _spareMemories.Pop() : new ContactMemory();
         bool known = memory.Known;
         if (known) _scratchBounds = memory.LastBounds;
         bool changed = memory.Changed(c.Shape, c.ContactMode);

@@ -22,8 +22,11 @@ public sealed partial class PhysicsWorld
     private readonly BodyGrid _bodyGrid = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly ContactPairs _pairs = new();
-    private readonly List<Collider> _queryScratch = new();
-    private readonly List<Collider> _bodyScratch = new();
+    /// <summary>Room the scratch lists start with: a busy street's candidates never grow them mid-play.</summary>
+    internal const int ScratchRoom = 256;
+
+    private readonly List<Collider> _queryScratch = new(ScratchRoom);
+    private readonly List<Collider> _bodyScratch = new(ScratchRoom);
     private int _nextColliderId = 1;
     private int _nextBodySlot;
 
