@@ -31,12 +31,12 @@ internal static unsafe class Mipmaps
         fixed (byte* p = pixels) return Upload(p, width, height, 4);
     }
 
-    /// <summary>Paints textures and builds their chains side by side on worker threads (nothing of the GL is touched).</summary>
-    public static Task PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures) =>
+    /// <summary>Paints textures, and builds their chains when asked, side by side on worker threads (nothing of the GL is touched).</summary>
+    public static Task PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures, bool withChains = true) =>
         textures.Count == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(textures, t =>
         {
             var pixels = t.Pixels;
-            if ((t.Width > 1 || t.Height > 1) && pixels.Length == t.Width * t.Height * 4) BuildAhead(pixels, t.Width, t.Height);
+            if (withChains && (t.Width > 1 || t.Height > 1) && pixels.Length == t.Width * t.Height * 4) BuildAhead(pixels, t.Width, t.Height);
         }));
 
     /// <summary>Uploads a whole chain as <see cref="Build(byte*, int, int, int, byte*)"/> lays it out.</summary>

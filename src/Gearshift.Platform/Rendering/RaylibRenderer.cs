@@ -160,7 +160,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Paints, on worker threads, the textures a newly loaded scene holds but does not show at once: those of
     /// its hidden renderers and of its widgets (dialogs, HUD panels and icons), so the frame that first shows
-    /// one (a level's objects coming in, a dialog opening) uploads it rather than painting it too.
+    /// one (a level's objects coming in, a dialog opening) uploads it rather than painting it too. Only the
+    /// pixels: a chain built ahead would more than double what waits in memory for textures a level may never show.
     /// </summary>
     private static Task PaintLater(Engine.Scene scene)
     {
@@ -176,7 +177,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             if (m.HasEmission) Note(m.EmissionMap);
         }
         foreach (var image in scene.FindAll<UiImage>(includeInactive: true)) Note(image.Sprite?.Texture);
-        return Mipmaps.PrepareAhead(textures);
+        return Mipmaps.PrepareAhead(textures, withChains: false);
     }
 
     /// <summary>
