@@ -9,19 +9,37 @@ namespace Gearshift;
 /// <summary>The options, parsed with System.CommandLine (which also prints --help).</summary>
 public sealed class CommandLine
 {
-    public readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for saved progress, analytics, the log and screenshots (default: " + DefaultDataDir() + ")", HelpName = "DIR" };
-    public readonly Option<bool> Headless = new("--headless") { Description = "No window and no sound; frames of --fixed-dt run as fast as possible" };
-    public readonly Option<string> Script = new("--script") { Description = "Run an automation script: wait S, frames N, click NAME, down NAME|KEY, up NAME|KEY, key KEY [S], axis NAME VALUE [S], mouse X Y, click-at X Y, drag X1 Y1 X2 Y2 S, screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
-    public readonly Option<int?> Seed = new("--seed") { Description = "Seed every random draw, so a run replays the same way", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed expects a whole number") };
-    public readonly Option<double?> FixedDt = new("--fixed-dt") { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S", CustomParser = r => Seconds(r, "--fixed-dt expects seconds between 0 and 1") };
-    public readonly Option<int?> Level = new("--level") { Description = "Start straight into the gameplay of level N (0 to 17) with robot 0", HelpName = "N", CustomParser = r => WholeNumber(r, "--level expects a level number") };
-    public readonly Option<string> Scene = new("--scene") { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
-    public readonly Option<string> Size = new("--size") { Description = "Window size (default 1280x720)", HelpName = "WxH" };
-    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
-    public readonly Option<bool> Bench = new("--bench") { Description = "Fly a fixed camera path through a test city and print frame-time figures; with --level N, play a minute of level N instead" };
-    public readonly Option<int?> Enemies = new("--enemies") { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N", CustomParser = r => WholeNumber(r, "--enemies expects a whole number") };
-    public readonly Option<int?> Cars = new("--cars") { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N", CustomParser = r => WholeNumber(r, "--cars expects a whole number") };
-    public readonly Option<int?> Blocks = new("--blocks") { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N", CustomParser = r => WholeNumber(r, "--blocks expects a whole number") };
+    /// <summary>The options' names, read by the full parser and by <see cref="QuickCommandLine"/>.</summary>
+    internal static class Names
+    {
+        public const string DataDir = "--data-dir";
+        public const string Headless = "--headless";
+        public const string Script = "--script";
+        public const string Seed = "--seed";
+        public const string FixedDt = "--fixed-dt";
+        public const string Level = "--level";
+        public const string Scene = "--scene";
+        public const string Size = "--size";
+        public const string Fullscreen = "--fullscreen";
+        public const string Bench = "--bench";
+        public const string Enemies = "--enemies";
+        public const string Cars = "--cars";
+        public const string Blocks = "--blocks";
+    }
+
+    public readonly Option<string> DataDir = new(Names.DataDir) { Description = "Folder for saved progress, analytics, the log and screenshots (default: " + DefaultDataDir() + ")", HelpName = "DIR" };
+    public readonly Option<bool> Headless = new(Names.Headless) { Description = "No window and no sound; frames of --fixed-dt run as fast as possible" };
+    public readonly Option<string> Script = new(Names.Script) { Description = "Run an automation script: wait S, frames N, click NAME, down NAME|KEY, up NAME|KEY, key KEY [S], axis NAME VALUE [S], mouse X Y, click-at X Y, drag X1 Y1 X2 Y2 S, screenshot FILE, dump FILE|-, quit", HelpName = "FILE" };
+    public readonly Option<int?> Seed = new(Names.Seed) { Description = "Seed every random draw, so a run replays the same way", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed expects a whole number") };
+    public readonly Option<double?> FixedDt = new(Names.FixedDt) { Description = "Frame time in seconds for headless frames (default 1/60)", HelpName = "S", CustomParser = r => Seconds(r, "--fixed-dt expects seconds between 0 and 1") };
+    public readonly Option<int?> Level = new(Names.Level) { Description = "Start straight into the gameplay of level N (0 to 17) with robot 0", HelpName = "N", CustomParser = r => WholeNumber(r, "--level expects a level number") };
+    public readonly Option<string> Scene = new(Names.Scene) { Description = "Open another scene than GamePlay (Sandbox, for tuning)", HelpName = "NAME" };
+    public readonly Option<string> Size = new(Names.Size) { Description = "Window size (default 1280x720)", HelpName = "WxH" };
+    public readonly Option<bool> Fullscreen = new(Names.Fullscreen) { Description = "Start in full screen (F11 toggles)" };
+    public readonly Option<bool> Bench = new(Names.Bench) { Description = "Fly a fixed camera path through a test city and print frame-time figures; with --level N, play a minute of level N instead" };
+    public readonly Option<int?> Enemies = new(Names.Enemies) { Description = $"With --bench: armed enemies in the game's city (default {BenchCityScene.Enemies})", HelpName = "N", CustomParser = r => WholeNumber(r, "--enemies expects a whole number") };
+    public readonly Option<int?> Cars = new(Names.Cars) { Description = $"With --bench: traffic cars in the game's city (default {BenchCityScene.TrafficCars})", HelpName = "N", CustomParser = r => WholeNumber(r, "--cars expects a whole number") };
+    public readonly Option<int?> Blocks = new(Names.Blocks) { Description = $"With --bench: blocks along each side of the test city (default {Platform.Bench.RenderBenchmark.DefaultBlocksPerSide})", HelpName = "N", CustomParser = r => WholeNumber(r, "--blocks expects a whole number") };
 
     public CommandLine()
     {

@@ -19,9 +19,9 @@ internal static class QuickCommandLine
             if (!seen.Add(name)) return false;
             switch (name)
             {
-                case "--headless": values.Headless = true; break;
-                case "--fullscreen": values.Fullscreen = true; break;
-                case "--bench": values.Bench = true; break;
+                case CommandLine.Names.Headless: values.Headless = true; break;
+                case CommandLine.Names.Fullscreen: values.Fullscreen = true; break;
+                case CommandLine.Names.Bench: values.Bench = true; break;
                 default:
                     if (i + 1 >= args.Length || !TryValue(name, args[i + 1], ref values)) return false;
                     i++;
@@ -39,16 +39,16 @@ internal static class QuickCommandLine
         if (text.Length == 0 || text[0] is '-' or '@') return false;
         switch (name)
         {
-            case "--data-dir": values.DataDir = text; return true;
-            case "--script": values.Script = text; return true;
-            case "--scene": values.Scene = text; return true;
-            case "--size": values.Size = text; return true;
-            case "--seed": return Whole(text, out values.Seed);
-            case "--level": return Whole(text, out values.Level);
-            case "--enemies": return Whole(text, out values.Enemies);
-            case "--cars": return Whole(text, out values.Cars);
-            case "--blocks": return Whole(text, out values.Blocks);
-            case "--fixed-dt":
+            case CommandLine.Names.DataDir: values.DataDir = text; return true;
+            case CommandLine.Names.Script: values.Script = text; return true;
+            case CommandLine.Names.Scene: values.Scene = text; return true;
+            case CommandLine.Names.Size: values.Size = text; return true;
+            case CommandLine.Names.Seed: return Whole(text, out values.Seed);
+            case CommandLine.Names.Level: return Whole(text, out values.Level);
+            case CommandLine.Names.Enemies: return Whole(text, out values.Enemies);
+            case CommandLine.Names.Cars: return Whole(text, out values.Cars);
+            case CommandLine.Names.Blocks: return Whole(text, out values.Blocks);
+            case CommandLine.Names.FixedDt:
                 if (!CommandLine.TrySeconds(text, out var seconds)) return false;
                 values.FixedDt = seconds;
                 return true;
