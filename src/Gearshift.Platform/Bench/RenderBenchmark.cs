@@ -15,6 +15,14 @@ namespace Gearshift.Platform.Bench;
 public static class RenderBenchmark
 {
     public const int WarmUpFrames = 60;
+    /// <summary>
+    /// Warm-up goes on until a run of this many frames compiles no method: by then the hot code has been
+    /// recompiled optimised, which takes the runtime a second or two, and a player meets it that way after
+    /// the first seconds. Measured earlier, the frames time the compiler's warm-up instead of the game.
+    /// </summary>
+    public const int JitQuietFrames = 60;
+    /// <summary>Warm-up stops here even if something still compiles now and then.</summary>
+    public const int MaxWarmUpFrames = 1800;
     public const int MeasuredFrames = 600;
     private const double FrameDelta = 1.0 / 60;
     private const string SceneName = "bench";
@@ -69,11 +77,11 @@ public static class RenderBenchmark
         window.Renderer.Preload(host.Scene!);
         using var raw = new RawRaylib(host, scene, hud, window.Renderer, ownHud);
         var drawer = window.Renderer.Scene;
-        for (int i = 0; i < WarmUpFrames; i++)
+        figures.WarmUpFrames = WarmUp(() =>
         {
             host.Frame(FrameDelta);
             raw.Frame();
-        }
+        });
         // Collect now so a collection of set-up garbage does not land inside the measured frames.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -110,6 +118,22 @@ public static class RenderBenchmark
         return figures;
     }
 
+    /// <summary>Runs <paramref name="frame"/> until the JIT has been quiet for <see cref="JitQuietFrames"/>; returns the frames run.</summary>
+    internal static int WarmUp(Action frame)
+    {
+        int frames = 0, quiet = 0;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (frames < MaxWarmUpFrames && (frames < WarmUpFrames || quiet < JitQuietFrames))
+        {
+            frame();
+            frames++;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == compiled ? quiet + 1 : 0;
+            compiled = now;
+        }
+        return frames;
+    }
+
     private sealed class Figures
     {
         public readonly double[] Engine = new double[MeasuredFrames];
@@ -119,6 +143,7 @@ public static class RenderBenchmark
         public long Allocated;
         public long ManagedBytes, NativeBytes;
         public int Gen2Collections;
+        public int WarmUpFrames;
 
         public void Report(TextWriter output, string prefix)
         {
@@ -131,6 +156,7 @@ public static class RenderBenchmark
             Line(output, prefix + "ratio_to_raw", rawMedian > 0 ? median / rawMedian : 0);
             output.WriteLine($"{prefix}alloc_bytes_per_frame: {Allocated / MeasuredFrames}");
             output.WriteLine($"{prefix}gen2_collections: {Gen2Collections}");
+            output.WriteLine($"{prefix}warm_up_frames: {WarmUpFrames}");
             Line(output, prefix + "peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0));
             Line(output, prefix + "game_managed_mb", ManagedBytes / (1024.0 * 1024.0));
             Line(output, prefix + "game_native_mb", NativeBytes / (1024.0 * 1024.0));
