@@ -153,6 +153,26 @@ internal sealed class BodyGrid
         return true;
     }
 
+    /// <summary>Whether anything has changed since the changes were last forgotten.</summary>
+    public bool AnyChanged => _allChanged || _changedList.Count > 0;
+
+    /// <summary>The cells of <paramref name="area"/>, for <see cref="UnchangedCells"/>; false when it is too wide to keep.</summary>
+    public static bool CellsOf(in Bounds area, out int x0, out int z0, out int x1, out int z1)
+    {
+        CellRange(area, out x0, out z0, out x1, out z1, out bool oversized);
+        return !oversized;
+    }
+
+    /// <summary><see cref="Unchanged"/> for cells taken earlier with <see cref="CellsOf"/>.</summary>
+    public bool UnchangedCells(int x0, int z0, int x1, int z1)
+    {
+        if (_allChanged) return false;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (_changed[Bucket(x, z)]) return false;
+        return true;
+    }
+
     public void ForgetChanges()
     {
         for (int i = 0; i < _changedList.Count; i++) _changed[_changedList[i]] = false;

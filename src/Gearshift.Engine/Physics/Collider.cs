@@ -57,6 +57,13 @@ public abstract class Collider : Component
     internal bool ContactsChanged;
     /// <summary>Trigger and dynamic flags as the step found them.</summary>
     internal int ContactMode;
+    /// <summary>
+    /// A body collider is on the step's list (awake), waiting to join it at the next step, or resting: then its
+    /// place on the world's list of resting colliders, and its contact memory holds its pairs alive.
+    /// </summary>
+    internal bool Awake, WakeQueued;
+    internal int RestSlot = -1;
+    internal bool Resting => RestSlot >= 0;
 
     /// <summary>The shape's world-space box, from the transform as it is now.</summary>
     public Bounds WorldBounds => BuildShape().Bounds;

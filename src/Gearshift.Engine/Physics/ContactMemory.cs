@@ -16,11 +16,12 @@ internal sealed class ContactMemory
     private bool _known;
     private int _staticVersion;
     private bool _staticsKnown, _bodiesKnown;
+    private bool _holdsStatics, _holdsBodies;
 
     public bool Known => _known;
     public ref readonly Bounds LastBounds => ref _shape.Bounds;
 
-    public void Forget() => _known = _staticsKnown = _bodiesKnown = false;
+    public void Forget() => _known = _staticsKnown = _bodiesKnown = _holdsStatics = _holdsBodies = false;
 
     /// <summary>Whether the collider's shape or kind differs from the last step's; takes the new ones.</summary>
     public bool Changed(in WorldShape shape, int mode)
@@ -64,6 +65,38 @@ internal sealed class ContactMemory
         _staticsKnown && version == _staticVersion && Retouch(_staticPairs, _staticKeys, step);
 
     public bool RetouchBodies(int step) => _bodiesKnown && Retouch(_bodyPairs, _bodyKeys, step);
+
+    /// <summary>Keeps the pairs just found or touched alive while the collider rests (they stand as long as nothing changes).</summary>
+    public void Hold(bool statics, bool bodies)
+    {
+        _holdsStatics = statics;
+        _holdsBodies = bodies;
+        if (statics) Hold(_staticPairs);
+        if (bodies) Hold(_bodyPairs);
+    }
+
+    private static void Hold(List<ContactPairs.Pair> pairs)
+    {
+        for (int i = 0; i < pairs.Count; i++) pairs[i].Held++;
+    }
+
+    /// <summary>The collider woke: its pairs live only as long as its tests find them again.</summary>
+    public void Release()
+    {
+        if (_holdsStatics) Release(_staticPairs, _staticKeys);
+        if (_holdsBodies) Release(_bodyPairs, _bodyKeys);
+        _holdsStatics = _holdsBodies = false;
+    }
+
+    private static void Release(List<ContactPairs.Pair> pairs, List<long> keys)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            // A pair that died meanwhile may stand for another by now.
+            if (!p.Dead && p.Key == keys[i] && p.Held > 0) p.Held--;
+        }
+    }
 
     private static bool Retouch(List<ContactPairs.Pair> pairs, List<long> keys, int step)
     {

@@ -15,6 +15,8 @@ internal sealed class ContactPairs
         public long Key;
         public bool Trigger, Entered, Dead;
         public int TouchedStep;
+        /// <summary>Resting colliders whose memory keeps the pair alive without touching it each step.</summary>
+        public int Held;
         /// <summary>The listeners' version at which nobody on either side had a stay hook; stays are skipped while it holds.</summary>
         public int QuietSince = -1;
         public Vector3 Point, Normal, RelativeVelocity;
@@ -58,6 +60,7 @@ internal sealed class ContactPairs
         pair.Trigger = trigger;
         pair.Entered = pair.Dead = false;
         pair.QuietSince = -1;
+        pair.Held = 0;
         pair.TouchedStep = step;
         pair.Point = contact.Point;
         pair.Normal = contact.Normal;
@@ -117,7 +120,7 @@ internal sealed class ContactPairs
         {
             var p = _pairs[i];
             if (p.Dead) continue;
-            if (p.TouchedStep != step)
+            if (p.TouchedStep != step && p.Held == 0)
             {
                 Kill(p);
                 if (p.Trigger && p.Entered) SendTrigger(p, Phase.Exit);

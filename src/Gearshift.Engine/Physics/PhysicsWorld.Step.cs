@@ -6,7 +6,7 @@ namespace Gearshift.Engine;
 /// The fixed step. Bodies move in the order they were enabled, each in slices no longer than its thinnest
 /// shape, so no speed carries one through a static collider; after each slice the body is pushed out of
 /// what it entered and loses the velocity that points into it. Then bodies are pushed apart from one
-/// another, and the contacts of the step are reported.
+/// another, and the contacts of the step are reported. Resting bodies and colliders are passed by.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -28,12 +28,27 @@ public sealed partial class PhysicsWorld
         _statics.Refresh();
         _staticTriggers.Refresh();
         _stepNumber++;
-        // Colliders of disabled bodies do not move here but others still meet them.
-        for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
-        for (int i = 0; i < _bodies.Count; i++) BeginStep(_bodies[i]);
-        for (int i = 0; i < _bodies.Count; i++) Advance(_bodies[i], dt);
+        if (_bodyGrid.ScanAll)
+        {
+            // The reference looks at everything, every step.
+            for (int i = 0; i < _bodyColliders.Count; i++) _bodyColliders[i].EnsureShape();
+            WakeEverything();
+        }
+        else
+        {
+            // Colliders of disabled bodies do not move here but others still meet them. Every collider whose
+            // transform moved since its shape was taken has reported it (and woken), and is brought up to date.
+            _bodyGrid.Refresh();
+        }
+        JoinWoken();
+        for (int i = 0; i < _awakeBodies.Count; i++)
+        {
+            var b = _awakeBodies[i];
+            BeginStep(b);
+            Advance(b, dt);
+        }
         SeparateBodies();
-        for (int i = 0; i < _bodies.Count; i++) EndStep(_bodies[i]);
+        EndSteps();
         FindContacts();
         _pairs.Dispatch(_stepNumber);
     }
@@ -42,11 +57,14 @@ public sealed partial class PhysicsWorld
     {
         b.StepStart = b.Transform.Position;
         b.Travel = Vector3.Zero;
+        b.ShapesRefreshed = false;
         // Each step starts from shapes built from the transform, not from the last step's moved ones.
         for (int i = 0; i < b.Colliders.Count; i++)
         {
             var c = b.Colliders[i];
-            if (!c.ShapeFresh || c.ShapeVersion != c.Transform.Version) c.RefreshShape();
+            if (c.ShapeFresh && c.ShapeVersion == c.Transform.Version) continue;
+            c.RefreshShape();
+            b.ShapesRefreshed = true;
         }
     }
 
@@ -275,18 +293,21 @@ public sealed partial class PhysicsWorld
     private void SeparateBodies()
     {
         // The bodies have moved in this step: their colliders take the cells they are in now.
+        // Resting colliders neither moved nor changed kind: as they were in the last step.
         int lastDynamic = 0;
-        for (int i = 0; i < _bodyColliders.Count; i++)
+        for (int i = 0; i < _awakeColliders.Count; i++)
         {
-            var c = _bodyColliders[i];
+            var c = _awakeColliders[i];
             _bodyGrid.Update(c);
             c.ContactMode = ModeOf(c);
-            if (c.ContactMode == DynamicMode) lastDynamic = c.BodyOrder;
+            if (c.ContactMode == DynamicMode) lastDynamic = Math.Max(lastDynamic, c.BodyOrder);
             NoteChange(c, first: true);
         }
         for (int i = 0; i < _bodyColliders.Count; i++)
         {
             var a = _bodyColliders[i];
+            // Nothing after the last dynamic collider has a pair to push apart.
+            if (a.BodyOrder > lastDynamic) break;
             var ba = a.AttachedRigidbody!;
             if (a.IsTrigger) continue;
             // A pair needs a dynamic body, and this one only looks at colliders after it.
@@ -374,6 +395,25 @@ public sealed partial class PhysicsWorld
         dynamic.ContactVelocity = dynamic.Velocity;
     }
 
+    /// <summary>Ends the step of every awake body; a kinematic one that went nowhere and was not moved rests from the next step on.</summary>
+    private void EndSteps()
+    {
+        bool rest = !_bodyGrid.ScanAll;
+        int write = 0;
+        for (int i = 0; i < _awakeBodies.Count; i++)
+        {
+            var b = _awakeBodies[i];
+            EndStep(b);
+            if (rest && b.IsKinematic && b.Travel == Vector3.Zero && b.ContactVelocity == Vector3.Zero && !b.ShapesRefreshed && b.Colliders.Count > 0)
+            {
+                b.Awake = false;
+                continue;
+            }
+            _awakeBodies[write++] = b;
+        }
+        _awakeBodies.RemoveRange(write, _awakeBodies.Count - write);
+    }
+
     private static void EndStep(Rigidbody b)
     {
         if (b.Travel != Vector3.Zero) b.Transform.Position = b.StepStart + b.Travel;
@@ -394,12 +434,21 @@ public sealed partial class PhysicsWorld
         bool remember = !_bodyGrid.ScanAll;
         int version = _statics.Version + _staticTriggers.Version;
         bool anyStaticTriggers = _staticTriggers.Count > 0;
-        for (int i = 0; i < _bodyColliders.Count; i++)
+        WakeWhereChanged(version);
+        int write = 0;
+        for (int i = 0; i < _awakeColliders.Count; i++)
         {
-            var a = _bodyColliders[i];
+            var a = _awakeColliders[i];
+            // Unchanged on a body at rest (or on none), its pairs found again: it rests from the next step on.
+            bool mayRest = remember && !a.ContactsChanged && !a.AttachedRigidbody!.Awake;
             bool active = a.ContactMode != 0;
             // A solid shape that no contact moves pairs only with static triggers, when there are any.
-            if (!active && !anyStaticTriggers) continue;
+            if (!active && !anyStaticTriggers)
+            {
+                if (mayRest) Rest(a, false, false, 0, 0, 0, 0);
+                else _awakeColliders[write++] = a;
+                continue;
+            }
             var memory = a.Memory!;
             var area = a.Shape.Bounds.Expanded(ContactSkin);
             bool still = remember && !a.ContactsChanged;
@@ -417,31 +466,44 @@ public sealed partial class PhysicsWorld
             // Two solid shapes that no contact moves make nothing of each other, so only triggers and dynamic
             // bodies look around: at the active ones after them, as every collider did, and at the passive
             // ones on either side, each pair tested as the earlier one would have tested it.
-            if (!active) continue;
-            var reach = area.Expanded(ContactSkin);
-            if (still && _bodyGrid.Unchanged(reach) && memory.RetouchBodies(_stepNumber)) continue;
-            memory.BeginBodies();
-            _bodyGrid.Gather(reach, _bodyColliders, _contactCandidates);
-            for (int k = 0; k < _contactCandidates.Count; k++)
+            if (!active)
             {
-                var c = _contactCandidates[k];
-                if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
-                bool later = c.BodyOrder > a.BodyOrder;
-                ContactPairs.Pair? pair = null;
-                if (c.ContactMode != 0)
-                {
-                    if (later && c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
-                }
-                else if (later)
-                {
-                    if (c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
-                }
-                else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) pair = Consider(c, a);
-                if (pair != null) memory.AddBody(pair);
+                if (mayRest) Rest(a, true, false, 0, 0, 0, 0);
+                else _awakeColliders[write++] = a;
+                continue;
             }
-            _contactCandidates.Clear();
+            var reach = area.Expanded(ContactSkin);
+            if (!(still && _bodyGrid.Unchanged(reach) && memory.RetouchBodies(_stepNumber))) FindBodyContacts(a, area, reach);
+            if (mayRest && BodyGrid.CellsOf(reach, out int x0, out int z0, out int x1, out int z1)) Rest(a, true, true, x0, z0, x1, z1);
+            else _awakeColliders[write++] = a;
         }
+        _awakeColliders.RemoveRange(write, _awakeColliders.Count - write);
         _bodyGrid.ForgetChanges();
+    }
+
+    private void FindBodyContacts(Collider a, in Bounds area, in Bounds reach)
+    {
+        var memory = a.Memory!;
+        memory.BeginBodies();
+        _bodyGrid.Gather(reach, _bodyColliders, _contactCandidates);
+        for (int k = 0; k < _contactCandidates.Count; k++)
+        {
+            var c = _contactCandidates[k];
+            if (c.AttachedRigidbody == a.AttachedRigidbody) continue;
+            bool later = c.BodyOrder > a.BodyOrder;
+            ContactPairs.Pair? pair = null;
+            if (c.ContactMode != 0)
+            {
+                if (later && c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
+            }
+            else if (later)
+            {
+                if (c.Shape.Bounds.Intersects(area)) pair = Consider(a, c);
+            }
+            else if (a.Shape.Bounds.Intersects(c.Shape.Bounds.Expanded(ContactSkin))) pair = Consider(c, a);
+            if (pair != null) memory.AddBody(pair);
+        }
+        _contactCandidates.Clear();
     }
 
     private Bounds _scratchBounds;

@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld
             _bodyColliders.Add(c);
             body.Colliders.Add(c);
             _bodyGrid.Add(c);
+            Wake(c);
         }
         else
         {
@@ -72,7 +73,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A registered collider became a trigger volume or stopped being one; a static one changes grids.</summary>
     internal void TriggerChanged(Collider c)
     {
-        if (!c.IsStatic || c.InTriggerGrid == c.IsTrigger) return;
+        if (!c.IsStatic)
+        {
+            Wake(c);
+            return;
+        }
+        if (c.InTriggerGrid == c.IsTrigger) return;
         StaticsOf(c).Remove(c);
         c.InTriggerGrid = c.IsTrigger;
         StaticsOf(c).Add(c);
@@ -87,6 +93,13 @@ public sealed partial class PhysicsWorld
         if (c.IsStatic) StaticsOf(c).Remove(c);
         else
         {
+            if (c.AttachedRigidbody is { } body) Wake(body);
+            if (c.Resting) StopResting(c);
+            if (c.Awake)
+            {
+                c.Awake = false;
+                _awakeColliders.Remove(c);
+            }
             _bodyGrid.Remove(c);
             _bodyColliders.Remove(c);
             c.AttachedRigidbody?.Colliders.Remove(c);
@@ -97,17 +110,27 @@ public sealed partial class PhysicsWorld
     {
         if (b.Simulated) return;
         b.WorldSlot = _nextBodySlot++;
+        b.World = this;
         _bodies.Add(b);
         b.LastPosition = b.Transform.Position;
         b.ContactVelocity = Vector3.Zero;
         AdoptColliders(b.SceneObject, b);
+        Wake(b);
     }
 
     internal void Remove(Rigidbody b)
     {
         if (!b.Simulated) return;
         b.WorldSlot = -1;
+        b.World = null;
         _bodies.Remove(b);
+        if (b.Awake)
+        {
+            b.Awake = false;
+            _awakeBodies.Remove(b);
+        }
+        // Its colliders stay, no longer moved: what they make of others may change.
+        for (int i = 0; i < b.Colliders.Count; i++) Wake(b.Colliders[i]);
     }
 
     /// <summary>A body added at run time takes over the colliders below it that were registered without it.</summary>
@@ -132,13 +155,18 @@ public sealed partial class PhysicsWorld
         {
             if (components[i] is not Collider { Registered: true } c) continue;
             if (c.IsStatic) StaticsOf(c).NoteMoved(c);
-            else _bodyGrid.NoteMoved(c);
+            else
+            {
+                _bodyGrid.NoteMoved(c);
+                Wake(c);
+            }
         }
     }
 
     /// <summary>Forgets every collider, body and contact (the scene is going away).</summary>
     internal void Clear()
     {
+        ForgetResting();
         _pairs.Clear();
         _statics.Clear();
         _staticTriggers.Clear();
@@ -151,6 +179,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in _bodies)
         {
             b.WorldSlot = -1;
+            b.World = null;
             b.Colliders.Clear();
         }
         _bodyColliders.Clear();

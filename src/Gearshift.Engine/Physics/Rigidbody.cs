@@ -6,6 +6,7 @@ namespace Gearshift.Engine;
 /// A body the physics world moves: velocity, gravity, drag and forces. A kinematic body is moved
 /// only by code (<see cref="MovePosition"/>, or its transform) but still touches triggers and pushes dynamic bodies.
 /// Angular velocity is in radians per second. A disabled body stops moving; its colliders stay attached to it.
+/// A kinematic body that nothing moves rests: the step passes it by until its transform moves or code asks it to.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -15,13 +16,31 @@ public sealed class Rigidbody : Component
     public float Drag;
     public float AngularDrag = 0.05f;
     public bool UseGravity = true;
-    public bool IsKinematic;
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            World?.Wake(this);
+        }
+    }
+
+    private bool _isKinematic;
     /// <summary>Freezes rotation from contacts and angular velocity (characters, vehicles).</summary>
     public bool FreezeRotation;
 
     internal Vector3 AccumulatedForce;
     internal Vector3? PendingMove;
     internal int WorldSlot = -1;
+    /// <summary>The world simulating the body, while it is enabled.</summary>
+    internal PhysicsWorld? World;
+    /// <summary>On the step's list of bodies to move, or on the list to join it at the next step; neither means at rest.</summary>
+    internal bool Awake, WakeQueued;
+    /// <summary>The step found a collider's shape out of date: the body cannot rest after it.</summary>
+    internal bool ShapesRefreshed;
 
     internal readonly List<Collider> Colliders = new();
     /// <summary>Where the step found the body, and how far it has moved since; the transform is written once at the end.</summary>
@@ -38,6 +57,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        World?.Wake(this);
         switch (mode)
         {
             case ForceMode.Force: AccumulatedForce += force * InverseMass; break;
@@ -48,7 +68,11 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves the body to a position during the next physics step, sweeping against static colliders and stopping at the first.</summary>
-    public void MovePosition(Vector3 position) => PendingMove = position;
+    public void MovePosition(Vector3 position)
+    {
+        PendingMove = position;
+        World?.Wake(this);
+    }
 
     protected internal override void OnEnable() => Host.Physics.Add(this);
     protected internal override void OnDisable() => Host.Physics.Remove(this);

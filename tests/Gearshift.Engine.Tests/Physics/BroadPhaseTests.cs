@@ -5,9 +5,10 @@ namespace Gearshift.Engine.Tests.Physics;
 
 /// <summary>
 /// The body grid only narrows down which bodies a query or contact looks at; it must never change an
-/// answer, and neither must keeping the pairs of bodies at rest. Two copies of one busy random world run
-/// side by side, one scanning every body and testing every contact afresh, and every
-/// step's positions, contact reports and query answers must match bit for bit.
+/// answer, and neither must keeping the pairs of bodies at rest, nor passing resting bodies by. Two copies
+/// of one busy random world run side by side, one scanning every body and testing every contact afresh
+/// (and letting nothing rest), and every step's positions, contact reports and query answers must match
+/// bit for bit, while resting bodies are woken in every way there is.
 /// </summary>
 public class BroadPhaseTests
 {
@@ -91,6 +92,7 @@ public class BroadPhaseTests
                 var c = Toggled[Random.Next(Toggled.Count)];
                 c.Enabled = !c.Enabled;
             }
+            if (step % 3 == 0) Poke(Bodies[Random.Next(Bodies.Count)]);
             Physics.Step(1 / 60f);
             var flags = Physics.Move(Walker, new Vector3(R(-0.4f, 0.4f), -0.2f, R(-0.4f, 0.4f)), out var moved, 0.3f);
             answers.Add($"move {flags} {moved.Moved} {moved.Ground?.Name}");
@@ -121,6 +123,24 @@ public class BroadPhaseTests
             return answers;
         }
 
+        /// <summary>Wakes a body (most stand at rest) in one of the ways code can.</summary>
+        private void Poke(Rigidbody body)
+        {
+            switch (Random.Next(7))
+            {
+                case 0: body.Transform.Position += new Vector3(R(-0.5f, 0.5f), 0, R(-0.5f, 0.5f)); break;
+                case 1: body.MovePosition(body.Transform.Position + new Vector3(R(-1, 1), 0, 0) * (Random.Next(2))); break;
+                case 2: body.IsKinematic = !body.IsKinematic; break;
+                case 3:
+                    var c = body.GetComponent<Collider>()!;
+                    c.IsTrigger = !c.IsTrigger;
+                    break;
+                case 4: body.AddForce(new Vector3(R(-3, 3), R(0, 3), R(-3, 3)), ForceMode.VelocityChange); break;
+                case 5: body.Enabled = !body.Enabled; break;
+                default: body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 3), 0, 0); break;
+            }
+        }
+
         public void Dispose() => Scene.Dispose();
     }
 
@@ -132,11 +152,13 @@ public class BroadPhaseTests
     {
         using var grid = new World(seed, scanAll: false);
         using var scan = new World(seed, scanAll: true);
-        int hits = 0, touches = 0;
+        int hits = 0, touches = 0, resting = 0;
         for (int step = 0; step < Steps; step++)
         {
             var expected = scan.Step(step);
             var actual = grid.Step(step);
+            resting += grid.Physics.RestingColliderCount;
+            Assert.Equal(0, scan.Physics.RestingColliderCount);
             for (int i = 0; i < expected.Count; i++)
                 Assert.True(expected[i] == actual[i], $"step {step}, answer {i}: scanning says \"{expected[i]}\", the grid \"{actual[i]}\"");
             Assert.Equal(scan.Calls, grid.Calls);
@@ -146,5 +168,6 @@ public class BroadPhaseTests
         // The comparison means something only if the bodies were hit and met one another.
         Assert.True(hits > 200, $"only {hits} casts hit a body");
         Assert.True(touches > 200, $"only {touches} contact reports");
+        Assert.True(resting > Steps * 20, $"only {resting / (float)Steps} colliders rested in a step");
     }
 }
