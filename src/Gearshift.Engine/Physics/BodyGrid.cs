@@ -38,6 +38,8 @@ internal sealed class BodyGrid
 
     /// <summary>Buckets something came into, left or moved in since the contacts last looked; an oversized one changes all.</summary>
     private readonly bool[] _changed = new bool[BucketCount];
+    /// <summary>For a changed bucket, a box round everything that changed in it (a whole cell for what left one).</summary>
+    private readonly Bounds[] _changedArea = new Bounds[BucketCount];
     private readonly List<int> _changedList = new(PhysicsWorld.ScratchRoom);
     private bool _allChanged = true;
 
@@ -133,13 +135,25 @@ internal sealed class BodyGrid
         }
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-            {
-                int k = Bucket(x, z);
-                if (_changed[k]) continue;
-                _changed[k] = true;
-                _changedList.Add(k);
-            }
+                MarkBucket(Bucket(x, z), b);
     }
+
+    private void MarkBucket(int k, in Bounds b)
+    {
+        if (_changed[k])
+        {
+            ref var area = ref _changedArea[k];
+            area = new Bounds(Vector3.Min(area.Min, b.Min), Vector3.Max(area.Max, b.Max));
+            return;
+        }
+        _changed[k] = true;
+        _changedArea[k] = b;
+        _changedList.Add(k);
+    }
+
+    /// <summary>The whole column of a cell, for what left it.</summary>
+    private static Bounds CellColumn(int x, int z) =>
+        new(new Vector3(x * CellSize, float.NegativeInfinity, z * CellSize), new Vector3((x + 1) * CellSize, float.PositiveInfinity, (z + 1) * CellSize));
 
     /// <summary>Whether nothing has changed in the cells of <paramref name="area"/> since the changes were last forgotten.</summary>
     public bool Unchanged(in Bounds area)
@@ -163,13 +177,19 @@ internal sealed class BodyGrid
         return !oversized;
     }
 
-    /// <summary><see cref="Unchanged"/> for cells taken earlier with <see cref="CellsOf"/>.</summary>
-    public bool UnchangedCells(int x0, int z0, int x1, int z1)
+    /// <summary>
+    /// Whether nothing that changed since the changes were last forgotten was or is within <paramref name="area"/>,
+    /// whose cells were taken earlier with <see cref="CellsOf"/>: finer than <see cref="Unchanged"/>, which goes by whole cells.
+    /// </summary>
+    public bool UnchangedWithin(in Bounds area, int x0, int z0, int x1, int z1)
     {
         if (_allChanged) return false;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (_changed[Bucket(x, z)]) return false;
+            {
+                int k = Bucket(x, z);
+                if (_changed[k] && _changedArea[k].Intersects(area)) return false;
+            }
         return true;
     }
 
@@ -256,11 +276,7 @@ internal sealed class BodyGrid
         }
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
             for (int x = c.CellX0; x <= c.CellX1; x++)
-                if (!_changed[Bucket(x, z)])
-                {
-                    _changed[Bucket(x, z)] = true;
-                    _changedList.Add(Bucket(x, z));
-                }
+                MarkBucket(Bucket(x, z), CellColumn(x, z));
         for (int z = c.CellZ0; z <= c.CellZ1; z++)
             for (int x = c.CellX0; x <= c.CellX1; x++)
                 Unlink(Bucket(x, z), c);

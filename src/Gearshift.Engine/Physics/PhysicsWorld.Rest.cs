@@ -24,11 +24,12 @@ public sealed partial class PhysicsWorld
     /// <summary>The static grids' versions when the resting colliders last had their static pairs found.</summary>
     private int _restVersion;
 
-    /// <summary>A resting collider and, for one that looks at bodies, the cells of its reach, which a body moving in wakes it.</summary>
+    /// <summary>A resting collider and, for one that looks at bodies, its reach and the cells of it: a body changing in there wakes it.</summary>
     private struct RestEntry
     {
         public Collider Collider;
         public bool WatchesBodies;
+        public Bounds Reach;
         public int X0, Z0, X1, Z1;
     }
 
@@ -128,11 +129,11 @@ public sealed partial class PhysicsWorld
     /// The collider leaves the step (the caller drops it from the awake list); its memory keeps the pairs it
     /// just found alive. One that looks at bodies remembers the cells of its reach.
     /// </summary>
-    private void Rest(Collider c, bool holdStatics, bool watchBodies, int x0, int z0, int x1, int z1)
+    private void Rest(Collider c, bool holdStatics, bool watchBodies, in Bounds reach, int x0, int z0, int x1, int z1)
     {
         c.Memory!.Hold(holdStatics, watchBodies);
         if (_restingCount == _resting.Length) Array.Resize(ref _resting, _restingCount * 2);
-        _resting[_restingCount] = new RestEntry { Collider = c, WatchesBodies = watchBodies, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1 };
+        _resting[_restingCount] = new RestEntry { Collider = c, WatchesBodies = watchBodies, Reach = reach, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1 };
         c.RestSlot = _restingCount++;
         c.Awake = false;
     }
@@ -165,7 +166,8 @@ public sealed partial class PhysicsWorld
                 for (int i = _restingCount - 1; i >= 0; i--)
                 {
                     ref var e = ref _resting[i];
-                    if (e.WatchesBodies && !_bodyGrid.UnchangedCells(e.X0, e.Z0, e.X1, e.Z1)) Join(e.Collider);
+                    // Nothing that changed came near its reach: the tests would find what they found before.
+                    if (e.WatchesBodies && !_bodyGrid.UnchangedWithin(e.Reach, e.X0, e.Z0, e.X1, e.Z1)) Join(e.Collider);
                 }
             }
             MergeJoining();

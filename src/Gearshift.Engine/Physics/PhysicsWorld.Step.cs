@@ -445,7 +445,7 @@ public sealed partial class PhysicsWorld
             // A solid shape that no contact moves pairs only with static triggers, when there are any.
             if (!active && !anyStaticTriggers)
             {
-                if (mayRest) Rest(a, false, false, 0, 0, 0, 0);
+                if (mayRest) Rest(a, false, false, default, 0, 0, 0, 0);
                 else _awakeColliders[write++] = a;
                 continue;
             }
@@ -468,13 +468,13 @@ public sealed partial class PhysicsWorld
             // ones on either side, each pair tested as the earlier one would have tested it.
             if (!active)
             {
-                if (mayRest) Rest(a, true, false, 0, 0, 0, 0);
+                if (mayRest) Rest(a, true, false, default, 0, 0, 0, 0);
                 else _awakeColliders[write++] = a;
                 continue;
             }
             var reach = area.Expanded(ContactSkin);
             if (!(still && _bodyGrid.Unchanged(reach) && memory.RetouchBodies(_stepNumber))) FindBodyContacts(a, area, reach);
-            if (mayRest && BodyGrid.CellsOf(reach, out int x0, out int z0, out int x1, out int z1)) Rest(a, true, true, x0, z0, x1, z1);
+            if (mayRest && BodyGrid.CellsOf(reach, out int x0, out int z0, out int x1, out int z1)) Rest(a, true, true, reach, x0, z0, x1, z1);
             else _awakeColliders[write++] = a;
         }
         _awakeColliders.RemoveRange(write, _awakeColliders.Count - write);

@@ -76,6 +76,63 @@ public class RestingContactTests
         Assert.Equal(new[] { enter, stay, gone, "", enter, stay }, frames);
     }
 
+    public enum PasserBy { CarriedBox, MovedBody, CarriedSensor }
+
+    /// <summary>
+    /// Resting sensors and crates in a row, some just in reach of a passer-by's line and some just out of it: the
+    /// passer-by creeps past, and every step's reports must match those of a world that lets nothing rest.
+    /// </summary>
+    [Theory]
+    [InlineData(PasserBy.CarriedBox)]
+    [InlineData(PasserBy.MovedBody)]
+    [InlineData(PasserBy.CarriedSensor)]
+    public void Resting_colliders_meet_a_slow_passer_by_on_the_steps_a_fresh_test_does(PasserBy kind)
+    {
+        List<string> Run(bool scanAll, out int resting)
+        {
+            var calls = new List<string>();
+            Collider passer = null!;
+            using var t = new TestScene(scene =>
+            {
+                Build.Ground(scene);
+                for (int i = 0; i < 12; i++)
+                {
+                    // Boxes square to the line touch exactly when their bounds do: offsets across it from inside to just past.
+                    float across = 0.7f + i * 0.02f;
+                    var sensor = Build.Box(scene, $"sensor{i}", new Vector3(i * 2.5f, 1, across), Vector3.One, trigger: true);
+                    Build.Body(sensor, kinematic: true);
+                    ContactLog.On(sensor, calls);
+                    var crate = Build.Box(scene, $"crate{i}", new Vector3(i * 2.5f + 1.2f, 1, -across), Vector3.One);
+                    Build.Body(crate, kinematic: true);
+                    ContactLog.On(crate, calls);
+                }
+                passer = Build.Box(scene, "passer", new Vector3(-3, 1, 0), new Vector3(1, 1, 0.6f), trigger: kind == PasserBy.CarriedSensor);
+                Build.Body(passer, kinematic: true);
+                ContactLog.On(passer, calls);
+            });
+            t.Host.Physics.ScanAllBodies = scanAll;
+            resting = 0;
+            var body = passer.AttachedRigidbody!;
+            for (int step = 0; step < 1100; step++)
+            {
+                var to = new Vector3(-3 + step * 0.031f, 1, 0);
+                if (kind == PasserBy.MovedBody) body.MovePosition(to);
+                else passer.Transform.Position = to;
+                t.Host.Frame(Step);
+                resting = Math.Max(resting, t.Host.Physics.RestingColliderCount);
+                calls.Add("|");
+            }
+            return calls;
+        }
+
+        var expected = Run(scanAll: true, out _);
+        var actual = Run(scanAll: false, out int rested);
+        Assert.Equal(expected, actual);
+        // Something was met and left, and the row stood at rest meanwhile.
+        Assert.Contains(expected, c => c.Contains(":exit:"));
+        Assert.True(rested >= 20, $"only {rested} colliders rested");
+    }
+
     [Fact]
     public void A_stay_listener_added_to_a_quiet_pair_hears_the_next_stay()
     {
