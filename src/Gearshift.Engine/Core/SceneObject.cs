@@ -9,7 +9,10 @@ namespace Gearshift.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    // Most objects carry one component and many none: those share an empty list, never written, and
+    // the first component gets a list sized for one.
+    private static readonly List<Component> NoComponents = new();
+    private List<Component> _components = NoComponents;
     /// <summary>The tag every object has until the scene gives it one.</summary>
     public const string DefaultTag = "Untagged";
 
@@ -83,6 +86,7 @@ public sealed class SceneObject
     {
         if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}");
         component.Attach(this);
+        if (ReferenceEquals(_components, NoComponents)) _components = new List<Component>(1);
         _components.Add(component);
         CountHooks(component, +1);
         if (ActiveInHierarchy) Activation.ActivateComponent(component);
@@ -186,7 +190,7 @@ public sealed class SceneObject
         if (Transform.Parent != null) Transform.Parent.ChildList.Remove(Transform);
         else Scene?.RemoveRoot(this);
         Transform.Parent = parent;
-        if (parent != null) parent.ChildList.Add(Transform);
+        if (parent != null) parent.AddChild(Transform);
         else scene?.AddRootOnly(this);
 
         if (scene != Scene) Scene.Attach(this, scene);

@@ -14,7 +14,11 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
-    internal readonly List<Transform> ChildList = new();
+    // Most objects are leaves: they share one empty list, never written, until a first child comes.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? _children;
+    internal List<Transform> ChildList => _children ?? NoChildren;
+    internal void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
