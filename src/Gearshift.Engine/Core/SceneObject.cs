@@ -9,10 +9,8 @@ namespace Gearshift.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    // Most objects carry one component and many none: those share an empty list, never written, and
-    // the first component gets a list sized for one.
-    private static readonly List<Component> NoComponents = new();
-    private List<Component> _components = NoComponents;
+    // Objects without components (a good many) share the empty list.
+    private ComponentList _components = ComponentList.Empty;
     /// <summary>The tag every object has until the scene gives it one.</summary>
     public const string DefaultTag = "Untagged";
 
@@ -86,7 +84,7 @@ public sealed class SceneObject
     {
         if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}");
         component.Attach(this);
-        if (ReferenceEquals(_components, NoComponents)) _components = new List<Component>(1);
+        if (ReferenceEquals(_components, ComponentList.Empty)) _components = new ComponentList();
         _components.Add(component);
         CountHooks(component, +1);
         if (ActiveInHierarchy) Activation.ActivateComponent(component);
