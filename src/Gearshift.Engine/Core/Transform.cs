@@ -32,7 +32,8 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>Colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
-    internal int ColliderCount;
+    /// <remarks>Short, so a transform fits in 168 bytes rather than 176.</remarks>
+    internal ushort ColliderCount;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
