@@ -54,6 +54,25 @@ internal sealed class ComponentList : IReadOnlyList<Component>
         return true;
     }
 
+    /// <summary>The first component that is a <typeparamref name="T"/>, or null.</summary>
+    public T? Find<T>() where T : class
+    {
+        if (Count == 0) return null;
+        if (_first is T first) return first;
+        foreach (var c in _rest)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>Adds every component that is a <typeparamref name="T"/> to <paramref name="results"/>, in order.</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        if (Count == 0) return;
+        if (_first is T first) results.Add(first);
+        foreach (var c in _rest)
+            if (c is T t) results.Add(t);
+    }
+
     public Enumerator GetEnumerator() => new(this);
     IEnumerator<Component> IEnumerable<Component>.GetEnumerator() => GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

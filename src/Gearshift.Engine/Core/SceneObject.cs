@@ -125,12 +125,7 @@ public sealed class SceneObject
         }
     }
 
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var c in _components)
-            if (c is T t) return t;
-        return null;
-    }
+    public T? GetComponent<T>() where T : class => _components.Find<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class
     {
@@ -138,11 +133,7 @@ public sealed class SceneObject
         return component != null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
-    {
-        foreach (var c in _components)
-            if (c is T t) results.Add(t);
-    }
+    public void GetComponents<T>(List<T> results) where T : class => _components.FindAll(results);
 
     /// <summary>First component of type T on this object or below it, depth first; inactive ones only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
