@@ -14,6 +14,8 @@ public sealed class Transform
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    // Kept apart and made on first use: only parents that children are placed under in world terms need it.
+    private WorldInverse? _inverse;
     // Most objects are leaves: they share one empty list, never written, until a first child comes.
     private static readonly List<Transform> NoChildren = new();
     private List<Transform>? _children;
@@ -32,8 +34,7 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>Colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
-    /// <remarks>Short, so a transform fits in 168 bytes rather than 176.</remarks>
-    internal ushort ColliderCount;
+    internal int ColliderCount;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -48,8 +49,7 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
@@ -68,10 +68,20 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Both at once: one pass marks the children and reports the move, instead of one for each.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (Parent == null)
+        {
+            _localRotation = Quaternion.Normalize(rotation);
+            _localPosition = position;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            _localPosition = Vector3.Transform(position, Parent.WorldToLocal);
+        }
+        MarkDirty();
     }
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
@@ -83,10 +93,22 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, inverted once per change of the world matrix.</summary>
+    internal Matrix4x4 WorldToLocal
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        get
+        {
+            Refresh();
+            var inverse = _inverse ??= new WorldInverse();
+            if (!inverse.Fresh)
+            {
+                Matrix4x4.Invert(_world, out inverse.Matrix);
+                inverse.Fresh = true;
+            }
+            return inverse.Matrix;
+        }
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -159,6 +181,13 @@ public sealed class Transform
             _world = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
+        if (_inverse != null) _inverse.Fresh = false;
         _dirty = false;
+    }
+
+    private sealed class WorldInverse
+    {
+        public Matrix4x4 Matrix;
+        public bool Fresh;
     }
 }

@@ -49,4 +49,56 @@ public class TransformTests
         child.SetParent((Transform?)null, keepWorldPosition: true);
         Near(new Vector3(1, 5, 0), child.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_position_and_rotation_together_lands_exactly_where_setting_them_one_after_the_other_does(bool parented)
+    {
+        var rotation = MathUtil.Euler(10, 123, -7);
+        var position = new Vector3(3.3f, -1.7f, 12.9f);
+        Transform Make()
+        {
+            var parent = new SceneObject("p");
+            parent.Transform.LocalPosition = new Vector3(5, 1, -2);
+            parent.Transform.LocalRotation = MathUtil.Euler(0, 37, 5);
+            parent.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+            var child = new SceneObject("c", parented ? parent.Transform : null);
+            new SceneObject("grandchild", child.Transform);
+            return child.Transform;
+        }
+        var apart = Make();
+        apart.Rotation = rotation;
+        apart.Position = position;
+        var together = Make();
+        // Drawn once, so the whole chain is clean and the change has to reach the grandchild.
+        _ = together.GetChild(0).LocalToWorld;
+        int version = together.GetChild(0).Version;
+        together.SetPositionAndRotation(position, rotation);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        Assert.Equal(apart.GetChild(0).LocalToWorld, together.GetChild(0).LocalToWorld);
+        Assert.NotEqual(version, together.GetChild(0).Version);
+    }
+
+    [Fact]
+    public void World_placements_and_inverse_points_follow_a_parent_that_moved_since_the_last_one()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        child.Transform.Position = new Vector3(0, 0, 4);
+        Near(new Vector3(-10, 0, 4), child.Transform.LocalPosition);
+        Near(new Vector3(-10, 0, 4), parent.Transform.InverseTransformPoint(new Vector3(0, 0, 4)));
+
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(-4, 0, -10), parent.Transform.InverseTransformPoint(new Vector3(0, 0, 4)));
+        child.Transform.SetPositionAndRotation(new Vector3(0, 0, 4), Quaternion.Identity);
+        Near(new Vector3(0, 0, 4), child.Transform.Position);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        child.Transform.Position = new Vector3(0, 0, 4);
+        Near(new Vector3(-2, 0, -5), child.Transform.LocalPosition);
+        Near(new Vector3(0, 0, 4), child.Transform.Position);
+    }
 }

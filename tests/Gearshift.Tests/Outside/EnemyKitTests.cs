@@ -315,6 +315,27 @@ public sealed class EnemyKitTests
     }
 
     [Fact]
+    public void An_idle_enemy_set_down_above_the_ground_drops_onto_it_and_then_stands_still()
+    {
+        EnemyDamage enemy = null!;
+        using var s = new OutsideScene(scene =>
+        {
+            OutsideScene.Ground(scene);
+            enemy = Enemy(scene, new Vector3(0, 3, 0));
+        });
+        s.Frames(5);
+        Assert.True(enemy.Transform.Position.Y < 3f, "an enemy in the air must start to fall");
+
+        s.Seconds(2);
+        var landed = enemy.Transform.Position;
+        Assert.InRange(landed.Y, -0.05f, 0.05f);
+        Assert.True(enemy.GetComponent<CharacterMotor>()!.IsGrounded);
+        s.Seconds(1);
+        Assert.Equal(landed, enemy.Transform.Position);
+        Assert.Equal(EnemyMood.Idle, enemy.GetComponent<EnemyAI>()!.Mood);
+    }
+
+    [Fact]
     public void An_enemy_stays_idle_while_the_robot_is_behind_a_wall_or_out_of_range()
     {
         EnemyDamage hidden = null!, far = null!;

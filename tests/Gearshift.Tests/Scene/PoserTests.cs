@@ -187,6 +187,29 @@ public sealed class PoserTests
         Assert.InRange(MathUtil.Wrap360(spinner.RollDegrees(0) - rolled), 5f, 30f);
     }
 
+    [Fact]
+    public void The_motion_probe_sees_a_turn_on_the_spot_and_a_move_after_standing_still()
+    {
+        using var scene = new LiveScene();
+        var obj = scene.Add(new SceneObject("walker"));
+        var probe = obj.AddComponent(new MotionProbe());
+        scene.Frames(3);
+        Assert.Equal(Vector3.Zero, probe.Velocity);
+        Assert.Equal(0f, probe.YawRate);
+
+        obj.Transform.Rotation = MathUtil.Euler(0, 1.5f, 0);
+        scene.Frames(1);
+        Assert.InRange(probe.YawRate, 80f, 100f);
+        Assert.Equal(Vector3.Zero, probe.Velocity);
+        scene.Frames(1);
+        Assert.Equal(0f, probe.YawRate);
+
+        obj.Transform.Position += new Vector3(0.1f, 0, 0);
+        scene.Frames(1);
+        Assert.InRange(probe.Velocity.X, 5.9f, 6.1f);
+        Assert.Equal(0f, probe.YawRate);
+    }
+
     private static SceneObject CharacterGroupBuilderFind(SceneObject root, string name) =>
         Gearshift.Scene.CharacterGroupBuilder.Find(root.Transform, name).SceneObject;
 }

@@ -115,8 +115,9 @@ public sealed class PathMover : Component
             distance -= left;
             if (!NextWaypoint()) break;
         }
-        Transform.Position = position;
-        if (faceAlongPath) Face(heading);
+        // Position and heading go in together: one change for the children and colliders below to follow.
+        if (faceAlongPath && Facing(heading, out var rotation)) Transform.SetPositionAndRotation(position, rotation);
+        else Transform.Position = position;
     }
 
     private bool NextWaypoint()
@@ -137,11 +138,17 @@ public sealed class PathMover : Component
         return false;
     }
 
-    private void Face(Vector3 heading)
+    /// <summary>The heading turned toward <paramref name="heading"/> this frame; false when there is no way to face.</summary>
+    private bool Facing(Vector3 heading, out Quaternion rotation)
     {
         heading.Y = 0;
-        if (heading.LengthSquared() < 1e-8f) return;
+        if (heading.LengthSquared() < 1e-8f)
+        {
+            rotation = default;
+            return false;
+        }
         var wanted = MathUtil.LookRotation(heading);
-        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, wanted, turnSpeed * Time.deltaTime);
+        rotation = MathUtil.RotateTowards(Transform.Rotation, wanted, turnSpeed * Time.deltaTime);
+        return true;
     }
 }

@@ -54,6 +54,8 @@ public sealed class EnemyAI : Component
     private bool _inSight;
     private bool _running;
     private float _fallSpeed;
+    // The motor's ground flag as its last move left it (only this mind moves it): a standing enemy need not read the motor.
+    private bool _grounded, _groundedKnown;
     private Vector3 _home;
     private Vector3 _lastSeen;
 
@@ -69,7 +71,11 @@ public sealed class EnemyAI : Component
         _lookIn = Rng.Range(0f, lookInterval);
     }
 
-    protected override void OnEnable() => Show(Mood);
+    protected override void OnEnable()
+    {
+        _groundedKnown = false;
+        Show(Mood);
+    }
 
     protected override void Update()
     {
@@ -108,10 +114,17 @@ public sealed class EnemyAI : Component
             _running = running;
             animator?.SetBool(RunParam, running);
         }
-        if (motor == null || (!running && motor.IsGrounded)) return;
-        _fallSpeed = motor.IsGrounded ? 2f : MathF.Min(_fallSpeed + gravity * dt, maxFallSpeed);
+        if (motor == null) return;
+        if (!_groundedKnown)
+        {
+            _grounded = motor.IsGrounded;
+            _groundedKnown = true;
+        }
+        if (!running && _grounded) return;
+        _fallSpeed = _grounded ? 2f : MathF.Min(_fallSpeed + gravity * dt, maxFallSpeed);
         var step = (running ? Flat(Transform.Forward) * runSpeed : Vector3.Zero) - new Vector3(0, _fallSpeed, 0);
         motor.Move(step * dt);
+        _grounded = motor.IsGrounded;
     }
 
     /// <summary>Makes the enemy notice whoever hurt it, seen or not.</summary>

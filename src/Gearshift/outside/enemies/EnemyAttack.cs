@@ -51,7 +51,11 @@ public sealed class EnemyAttack : Component
         ? muzzle.Position
         : Transform.Position + new Vector3(0, chestHeight, 0) + Transform.Forward * bodyClearance;
 
-    protected override void Update() => _cooldown -= Time.deltaTime;
+    // Once ready it stays ready until it fires, so a gun at rest leaves its state untouched.
+    protected override void Update()
+    {
+        if (_cooldown > 0) _cooldown -= Time.deltaTime;
+    }
 
     /// <summary>Fires at a point if the gun is ready; true when it fired.</summary>
     public bool FireAt(Vector3 point)

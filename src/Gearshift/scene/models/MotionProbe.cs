@@ -13,6 +13,8 @@ public sealed class MotionProbe : Component
 {
     private Vector3 _lastPosition;
     private float _lastYaw;
+    // The transform's version at the last reading: while it holds, position and heading are as they were.
+    private int _lastVersion;
     private long _frame = -1;
     private double _lastTime;
     private bool _primed;
@@ -38,8 +40,10 @@ public sealed class MotionProbe : Component
     {
         long frame = Time.frameCount;
         if (frame == _frame) return;
-        var position = Transform.Position;
-        float yaw = Transform.EulerAngles.Y;
+        var transform = Transform;
+        bool same = _primed && transform.Version == _lastVersion;
+        var position = same ? _lastPosition : transform.Position;
+        float yaw = same ? _lastYaw : transform.EulerAngles.Y;
         double now = Time.time;
         // The frame's own time when read every frame, so steady readings stay exact.
         float dt = frame == _frame + 1 ? Time.deltaTime : (float)(now - _lastTime);
@@ -58,6 +62,7 @@ public sealed class MotionProbe : Component
         _primed = true;
         _lastPosition = position;
         _lastYaw = yaw;
+        _lastVersion = transform.Version;
         _lastTime = now;
     }
 }

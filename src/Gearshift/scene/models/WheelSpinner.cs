@@ -55,8 +55,24 @@ public sealed class WheelSpinner : Component
             // A wheel without a clip player always rolls.
             if (_players[i] is { IsPlayingAny: false }) continue;
             _roll[i] = MathUtil.Wrap360(_roll[i] + turn);
-            _spins[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _roll[i] * MathUtil.Deg2Rad);
+            Turn(_spins[i], Quaternion.CreateFromAxisAngle(Vector3.UnitX, _roll[i] * MathUtil.Deg2Rad));
         }
-        foreach (var s in steered) s.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steer * MathUtil.Deg2Rad);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steer * MathUtil.Deg2Rad);
+        foreach (var s in steered) Turn(s, steer);
     }
+
+    /// <summary>
+    /// Sets a wheel's rotation unless it already holds exactly that one (a straight road, a car standing):
+    /// an unchanged wheel leaves its parts and their renderers as they were.
+    /// </summary>
+    private static void Turn(Transform wheel, Quaternion rotation)
+    {
+        if (!SameBits(wheel.LocalRotation, Quaternion.Normalize(rotation))) wheel.LocalRotation = rotation;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -38,6 +38,9 @@ public sealed class EnemyPoser : Component
     private Skeleton _skeleton = null!;
     private Animator? _animator;
     private MotionProbe? _probe;
+    // Held here so a figure off screen reads no more than it must each frame.
+    private Transform _transform = null!;
+    private MainView _view = null!;
     private bool _gunFlashes;
     private bool? _flashShown;
     private bool _posed;
@@ -54,6 +57,8 @@ public sealed class EnemyPoser : Component
         _skeleton = GetComponentInChildren<Skeleton>(includeInactive: true)!;
         _animator = GetComponent<Animator>();
         _probe = GetComponent<MotionProbe>();
+        _transform = Transform;
+        _view = Host.View;
         foreach (var t in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (t.SceneObject.Name == "muzzleFlash") _flashes.Add(t.SceneObject);
         _gunFlashes = GetComponent<EnemyAttack>() != null;
@@ -71,7 +76,7 @@ public sealed class EnemyPoser : Component
         float cadence = Bool(EnemyAI.RunParam) ? MathF.Max(speed, RunSpeed) : speed;
         _phase = Gait.Advance(_phase, cadence, dt, Style);
         Activity = attacking ? "attacking" : cadence > 0.3f ? "running" : "idle";
-        float pixels = Host.View.PixelsAcross(Transform.Position + new Vector3(0, ViewCentreHeight, 0), ViewRadius);
+        float pixels = _view.PixelsAcross(_transform.Position + new Vector3(0, ViewCentreHeight, 0), ViewRadius);
         if (pixels <= 0)
         {
             _posed = false;
