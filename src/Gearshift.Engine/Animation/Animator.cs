@@ -96,7 +96,12 @@ public sealed class Animator : Component
         StateVersion++;
     }
 
-    protected internal override void Update() => StateTime += Host.Time.DeltaTime * Speed;
+    // The clock is held from the enable step: the per-frame step then reads nothing but this object.
+    private GameClock? _clock;
+
+    protected internal override void OnEnable() => _clock = Host.Time;
+
+    protected internal override void Update() => StateTime += _clock!.DeltaTime * Speed;
 
     private void Write(string name, AnimatorParameterType type, float value)
     {

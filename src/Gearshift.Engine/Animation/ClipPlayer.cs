@@ -102,6 +102,7 @@ public sealed class ClipPlayer : Component
         _nextEvent = 0;
         _playVersion++;
         Time = 0;
+        WakeFrameHooks();
         return true;
     }
 
@@ -111,7 +112,12 @@ public sealed class ClipPlayer : Component
         _playVersion++;
     }
 
-    protected internal override void Update() => Advance(Host.Time.DeltaTime);
+    protected internal override void Update()
+    {
+        Advance(Host.Time.DeltaTime);
+        // Stopped or at the end of its clip: nothing moves until the next Play.
+        if (!_playing) SleepFrameHooks();
+    }
 
     internal void Advance(float deltaTime)
     {

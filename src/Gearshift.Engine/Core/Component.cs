@@ -21,7 +21,10 @@ public abstract class Component
     /// <summary>Enable step has run and the disable step has not.</summary>
     internal bool LiveEnabled;
     internal bool Destroyed;
-    internal int UpdateSlot = -1, LateSlot = -1, PhysicsSlot = -1;
+    /// <summary>When the update loop took it in (its place in the per-frame lists); -1 while it is out.</summary>
+    internal long LoopOrder = -1;
+    /// <summary>Out of the per-frame lists while enabled, until something gives it work.</summary>
+    internal bool Sleeping;
     internal readonly HookSet Hooks;
 
     protected Component() => Hooks = HookSet.For(GetType());
@@ -104,6 +107,25 @@ public abstract class Component
     /// scene's disable and destroy steps run.
     /// </summary>
     protected internal virtual void OnApplicationQuit() { }
+
+    // ---- Sleeping ----
+
+    /// <summary>
+    /// Stops the per-frame hooks (update, late update, physics step) while the component has nothing to
+    /// do, so an idle component costs the frame nothing. Whatever gives it work again must call
+    /// <see cref="WakeFrameHooks"/>; it then runs in the place and pass it would have had. Disabling
+    /// ends the sleep: an enable starts awake.
+    /// </summary>
+    protected void SleepFrameHooks()
+    {
+        if (!Sleeping && LoopOrder >= 0) SceneObject.Scene!.Host.Loop.Sleep(this);
+    }
+
+    /// <summary>Undoes <see cref="SleepFrameHooks"/>; cheap when awake, so call it wherever work arrives.</summary>
+    protected void WakeFrameHooks()
+    {
+        if (Sleeping) SceneObject.Scene!.Host.Loop.Wake(this);
+    }
 
     // ---- Timed routines ----
 

@@ -1,24 +1,43 @@
 namespace Gearshift.Engine;
 
 /// <summary>
-/// The lists of enabled components whose per-frame hooks do work. Removal leaves a hole that is
-/// closed after the pass, so hooks may enable and disable others while a pass runs.
+/// The lists of enabled components whose per-frame hooks do work, each in the order the components
+/// were enabled. Removal leaves a hole that is closed after the pass, so hooks may enable and disable
+/// others while a pass runs. A component with nothing to do may sleep: it leaves the lists without
+/// being disabled and, woken, goes back to the place its enable gave it, so it runs exactly when it
+/// would have had it stayed.
 /// </summary>
 internal sealed class UpdateLoop
 {
-    private readonly List<Component?> _update = new();
-    private readonly List<Component?> _late = new();
-    private readonly List<Component?> _physics = new();
+    /// <summary>A component in a list and when it was enabled; a hole keeps its order so the list stays sorted.</summary>
+    private struct Entry
+    {
+        public Component? Component;
+        public long Order;
+    }
+
+    private readonly List<Entry> _update = new();
+    private readonly List<Entry> _late = new();
+    private readonly List<Entry> _physics = new();
     private readonly List<Component> _pendingFirstFrame = new();
+    private long _nextOrder;
     private bool _holes;
+
+    // The pass under way: its list, the index it has reached, and the first order it does not run
+    // (components enabled during the pass wait for the next one).
+    private List<Entry>? _running;
+    private int _runIndex;
 
     public int UpdateCount => _update.Count;
 
     public void Register(Component c)
     {
-        if (c.Hooks.Update) c.UpdateSlot = Add(_update, c);
-        if (c.Hooks.LateUpdate) c.LateSlot = Add(_late, c);
-        if (c.Hooks.PhysicsStep) c.PhysicsSlot = Add(_physics, c);
+        c.LoopOrder = _nextOrder++;
+        c.Sleeping = false;
+        var entry = new Entry { Component = c, Order = c.LoopOrder };
+        if (c.Hooks.Update) _update.Add(entry);
+        if (c.Hooks.LateUpdate) _late.Add(entry);
+        if (c.Hooks.PhysicsStep) _physics.Add(entry);
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -28,9 +47,28 @@ internal sealed class UpdateLoop
 
     public void Unregister(Component c)
     {
-        Remove(_update, ref c.UpdateSlot);
-        Remove(_late, ref c.LateSlot);
-        Remove(_physics, ref c.PhysicsSlot);
+        if (c.LoopOrder < 0) return;
+        if (!c.Sleeping) Leave(c);
+        c.LoopOrder = -1;
+        c.Sleeping = false;
+    }
+
+    /// <summary>Takes an enabled component out of its per-frame lists until <see cref="Wake"/>.</summary>
+    public void Sleep(Component c)
+    {
+        if (c.LoopOrder < 0 || c.Sleeping) return;
+        c.Sleeping = true;
+        Leave(c);
+    }
+
+    /// <summary>Puts a sleeping component back where it was; if the pass under way has not reached it, it runs in this pass.</summary>
+    public void Wake(Component c)
+    {
+        if (!c.Sleeping) return;
+        c.Sleeping = false;
+        if (c.Hooks.Update) Return(_update, c);
+        if (c.Hooks.LateUpdate) Return(_late, c);
+        if (c.Hooks.PhysicsStep) Return(_physics, c);
     }
 
     public void Clear()
@@ -59,51 +97,83 @@ internal sealed class UpdateLoop
     public void RunLateUpdates() => Run(_late, static c => c.LateUpdate(), "late update");
     public void RunPhysicsSteps() => Run(_physics, static c => c.PhysicsStep(), "physics step");
 
-    private void Run(List<Component?> list, Action<Component> hook, string name)
+    private void Run(List<Entry> list, Action<Component> hook, string name)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        long end = _nextOrder;
+        _running = list;
+        // The index lives in a field: a wake in front of it moves it on.
+        for (_runIndex = 0; _runIndex < list.Count; _runIndex++)
         {
-            var c = list[i];
+            var entry = list[_runIndex];
+            if (entry.Order >= end) break;
+            var c = entry.Component;
             if (c == null || !c.LiveEnabled || !c.Started) continue;
             Guard.Run(c, name, hook);
         }
+        _running = null;
         CloseHoles();
     }
 
-    private static int Add(List<Component?> list, Component c)
+    private void Leave(Component c)
     {
-        list.Add(c);
-        return list.Count - 1;
+        if (c.Hooks.Update) Punch(_update, c.LoopOrder);
+        if (c.Hooks.LateUpdate) Punch(_late, c.LoopOrder);
+        if (c.Hooks.PhysicsStep) Punch(_physics, c.LoopOrder);
     }
 
-    private void Remove(List<Component?> list, ref int slot)
+    private void Punch(List<Entry> list, long order)
     {
-        if (slot < 0) return;
-        list[slot] = null;
-        slot = -1;
+        int at = Find(list, order);
+        if (at >= list.Count || list[at].Order != order) return;
+        list[at] = new Entry { Order = order };
         _holes = true;
+    }
+
+    private void Return(List<Entry> list, Component c)
+    {
+        long order = c.LoopOrder;
+        int at = Find(list, order);
+        var entry = new Entry { Component = c, Order = order };
+        if (at < list.Count && list[at].Order == order)
+        {
+            // Its hole is still open (it slept in this pass or the last one).
+            list[at] = entry;
+            return;
+        }
+        list.Insert(at, entry);
+        if (list == _running && at <= _runIndex) _runIndex++;
+    }
+
+    /// <summary>The first index whose order is not below <paramref name="order"/>.</summary>
+    private static int Find(List<Entry> list, long order)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void CloseHoles()
     {
         if (!_holes) return;
         _holes = false;
-        Compact(_update, static (c, i) => c.UpdateSlot = i);
-        Compact(_late, static (c, i) => c.LateSlot = i);
-        Compact(_physics, static (c, i) => c.PhysicsSlot = i);
+        Compact(_update);
+        Compact(_late);
+        Compact(_physics);
     }
 
-    private static void Compact(List<Component?> list, Action<Component, int> setSlot)
+    private static void Compact(List<Entry> list)
     {
         int write = 0;
         for (int read = 0; read < list.Count; read++)
         {
-            var c = list[read];
-            if (c == null) continue;
-            list[write] = c;
-            setSlot(c, write);
-            write++;
+            var e = list[read];
+            if (e.Component == null) continue;
+            list[write++] = e;
         }
         list.RemoveRange(write, list.Count - write);
     }

@@ -91,6 +91,7 @@ public sealed class ParticleEmitter : Component, IRenderSlot
     {
         SceneObject.Scene!.Host.Rendering.Add(this);
         if (PlayOnAwake) Play();
+        else SleepWhenIdle();
     }
 
     protected internal override void OnDisable()
@@ -106,6 +107,7 @@ public sealed class ParticleEmitter : Component, IRenderSlot
         _emitting = true;
         _cycleTime = 0;
         _emitDebt = 0;
+        WakeFrameHooks();
     }
 
     /// <summary>Stops emitting; live particles fade out, unless <paramref name="clear"/> removes them at once.</summary>
@@ -122,9 +124,20 @@ public sealed class ParticleEmitter : Component, IRenderSlot
     public void Emit(int count)
     {
         for (int i = 0; i < count; i++) Spawn(0);
+        if (_alive > 0) WakeFrameHooks();
     }
 
-    protected internal override void LateUpdate() => Simulate(SceneObject.Scene!.Host.Time.DeltaTime);
+    protected internal override void LateUpdate()
+    {
+        Simulate(SceneObject.Scene!.Host.Time.DeltaTime);
+        SleepWhenIdle();
+    }
+
+    /// <summary>Not playing and nothing alive: a step changes nothing until Play or Emit.</summary>
+    private void SleepWhenIdle()
+    {
+        if (!_playing && !_emitting && _alive == 0) SleepFrameHooks();
+    }
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
     public void Simulate(float dt)

@@ -143,4 +143,71 @@ public class ClipPlayerTests
         Assert.False(player.Play("missing"));
         Assert.Throws<KeyNotFoundException>(() => player["missing"]);
     }
+
+    public enum IdleBy { NeverPlayed, Stopped, ReachedTheEnd }
+
+    public enum PlayFrom { BetweenFrames, UpdateBeforeThePlayer, UpdateAfterThePlayer, LateUpdate, AnEventOfAnotherPlayer }
+
+    /// <summary>Calls Play on the player from one hook of one frame; placed before or after the player.</summary>
+    private sealed class Starter : Component
+    {
+        public ClipPlayer Player = null!;
+        public PlayFrom From;
+        public long OnFrame;
+        private bool Now(PlayFrom from) => From == from && Time.frameCount == OnFrame;
+        protected internal override void Update() { if (Now(PlayFrom.UpdateBeforeThePlayer) || Now(PlayFrom.UpdateAfterThePlayer)) Player.Play("walk"); }
+        protected internal override void LateUpdate() { if (Now(PlayFrom.LateUpdate)) Player.Play("walk"); }
+        public void Cue() => Player.Play("walk");
+    }
+
+    public static TheoryData<IdleBy, PlayFrom> IdleAndWake()
+    {
+        var data = new TheoryData<IdleBy, PlayFrom>();
+        foreach (var idle in Enum.GetValues<IdleBy>())
+            foreach (var from in Enum.GetValues<PlayFrom>()) data.Add(idle, from);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(IdleAndWake))]
+    public void An_idle_player_woken_by_play_advances_from_the_frame_it_would_have_awake(IdleBy idle, PlayFrom from)
+    {
+        const long wakeFrame = 12;
+        ClipPlayer player = null!;
+        Listener listener = null!;
+        Starter starter = null!;
+        using var t = new TestScene(scene =>
+        {
+            var starterObj = new SceneObject("starter");
+            if (from != PlayFrom.UpdateAfterThePlayer) scene.Add(starterObj);
+            var obj = scene.Add(new SceneObject("robot"));
+            if (from == PlayFrom.UpdateAfterThePlayer) scene.Add(starterObj);
+            player = obj.AddComponent<ClipPlayer>();
+            listener = obj.AddComponent(new Listener { Player = player });
+            player.AddClip(new AnimationClipInfo("walk", 1f).AddEvent(0.125f, "Step"));
+            player.AddClip(new AnimationClipInfo("short", 0.25f));
+            starter = starterObj.AddComponent(new Starter { Player = player, From = from, OnFrame = wakeFrame });
+            if (from == PlayFrom.AnEventOfAnotherPlayer)
+            {
+                var cuePlayer = starterObj.AddComponent<ClipPlayer>();
+                cuePlayer.AddClip(new AnimationClipInfo("cue", 2f).AddEvent(wakeFrame * (float)Dt - 0.01f, nameof(Starter.Cue)));
+                cuePlayer.Play("cue");
+            }
+        });
+        if (idle == IdleBy.Stopped) player.Play("walk");
+        if (idle == IdleBy.ReachedTheEnd) player.Play("short");
+        t.Frames(3, Dt);
+        if (idle == IdleBy.Stopped) player.Stop();
+        while (Time.frameCount < wakeFrame - 1) t.Frames(1, Dt);
+        Assert.True(player.Sleeping, "the idle player should be asleep before it is woken");
+        listener.Heard.Clear();
+        if (from == PlayFrom.BetweenFrames) player.Play("walk");
+
+        t.Frames(3, Dt);
+        // A wake in front of the player's place in the update pass counts that frame too.
+        int frames = from is PlayFrom.UpdateBeforeThePlayer or PlayFrom.BetweenFrames or PlayFrom.AnEventOfAnotherPlayer ? 3 : 2;
+        Assert.True(player.IsPlaying("walk"));
+        Assert.Equal(frames * (float)Dt, player.Time);
+        Assert.Equal(new[] { "Step" }, listener.Heard);
+    }
 }

@@ -148,4 +148,67 @@ public class ParticleEmitterTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(emitter.AliveCount > 0);
     }
+
+    public enum IdleBy { NotPlayedOnAwake, StoppedAndCleared, FinishedItsCycle }
+
+    public enum WakeBy { Play, Emit }
+
+    public enum WakeIn { BetweenFrames, AnUpdate, ALateUpdateBeforeIt, ALateUpdateAfterIt }
+
+    /// <summary>Plays or emits on the emitter from one hook of one frame.</summary>
+    private sealed class Rouser : Component
+    {
+        public ParticleEmitter Emitter = null!;
+        public WakeBy By;
+        public WakeIn In;
+        public long OnFrame;
+
+        public void Rouse()
+        {
+            if (By == WakeBy.Play) Emitter.Play();
+            else Emitter.Emit(1);
+        }
+
+        private bool Now => Time.frameCount == OnFrame;
+        protected internal override void Update() { if (Now && In == WakeIn.AnUpdate) Rouse(); }
+        protected internal override void LateUpdate() { if (Now && In is WakeIn.ALateUpdateBeforeIt or WakeIn.ALateUpdateAfterIt) Rouse(); }
+    }
+
+    public static TheoryData<IdleBy, WakeBy, WakeIn> IdleAndWake()
+    {
+        var data = new TheoryData<IdleBy, WakeBy, WakeIn>();
+        foreach (var idle in Enum.GetValues<IdleBy>())
+            foreach (var by in Enum.GetValues<WakeBy>())
+                foreach (var inHook in Enum.GetValues<WakeIn>()) data.Add(idle, by, inHook);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(IdleAndWake))]
+    public void An_idle_emitter_woken_by_play_or_emit_ages_its_particles_from_the_frame_it_would_have_awake(IdleBy idle, WakeBy by, WakeIn inHook)
+    {
+        const long wakeFrame = 16;
+        using var f = new RenderFixture();
+        var rouser = new Rouser { By = by, In = inHook, OnFrame = wakeFrame };
+        if (inHook != WakeIn.ALateUpdateAfterIt) f.Add("rouser", rouser);
+        var emitter = f.Add("fx", new ParticleEmitter
+        {
+            EmissionRate = 0, Lifetime = 0.5f, Variation = 0, Duration = 0.25f, Bursts = new[] { new ParticleBurst(0, 1) },
+            PlayOnAwake = idle != IdleBy.NotPlayedOnAwake, Looping = idle != IdleBy.FinishedItsCycle,
+        });
+        if (inHook == WakeIn.ALateUpdateAfterIt) f.Add("rouser", rouser);
+        rouser.Emitter = emitter;
+
+        f.Run(3 * RenderFixture.Frame);
+        if (idle == IdleBy.StoppedAndCleared) emitter.Stop(clear: true);
+        while (Time.frameCount < wakeFrame - 1) f.Host.Frame(RenderFixture.Frame);
+        Assert.True(emitter.Sleeping, "the idle emitter should be asleep before it is woken");
+        if (inHook == WakeIn.BetweenFrames) rouser.Rouse();
+
+        f.Run(2 * RenderFixture.Frame);
+        // Woken ahead of its own late update, the wake frame's step counts too.
+        int steps = inHook == WakeIn.ALateUpdateAfterIt ? 1 : 2;
+        Assert.Equal(1, emitter.AliveCount);
+        Assert.Equal(steps * RenderFixture.Frame, emitter.Particles[0].Age);
+    }
 }
