@@ -14,6 +14,8 @@ public sealed class EngineHost : IDisposable
     private readonly List<SceneObject> _pendingDestroys = new();
     private string? _pendingScene;
     private double _physicsAccumulator;
+    /// <summary>The most objects each tag has had in a scene torn down here: the next scene's tag lists start that big.</summary>
+    internal readonly Dictionary<string, int> TagCounts = new();
 
     public EngineHost(PlatformServices? services = null, PreferencesStore? prefs = null)
     {
@@ -218,8 +220,11 @@ public sealed class EngineHost : IDisposable
     private static void CallDestroyHooks(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        // By index: a foreach over the read-only view would box an enumerator per object torn down.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             c.Destroyed = true;
             if (c.Woken) Guard.Run(c, "destroy", static x => x.OnDestroy());

@@ -71,6 +71,8 @@ public sealed class Scene
     {
         IsLive = false;
         IsTearingDown = true;
+        foreach (var (tag, list) in _byTag)
+            Host.TagCounts[tag] = Math.Max(list.Count, Host.TagCounts.GetValueOrDefault(tag));
         // Passes until no root is left: each pass takes the roots its predecessor's hooks added.
         while (_roots.Count > 0)
         {
@@ -200,7 +202,8 @@ public sealed class Scene
 
     private List<SceneObject> Bucket(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>();
+        // Sized from the scenes before, so a reload does not grow its thousands of untagged objects' list step by step.
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>(Host.TagCounts.GetValueOrDefault(tag));
         return list;
     }
 }

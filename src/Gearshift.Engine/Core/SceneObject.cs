@@ -9,12 +9,22 @@ namespace Gearshift.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    // Objects without components (a good many) share the empty list.
+    private ComponentList _components = ComponentList.Empty;
     /// <summary>The tag every object has until the scene gives it one.</summary>
     public const string DefaultTag = "Untagged";
 
     private string _tag = DefaultTag;
-    private bool _activeSelf = true;
+
+    // The flags and the layer in a byte each (and the listener counts in shorts) keep an object in
+    // 64 bytes: a scene has thousands.
+    [Flags]
+    private enum States : byte { ActiveSelf = 1, Destroyed = 2, DestroyPending = 4, ActiveInHierarchy = 8 }
+    private States _states = States.ActiveSelf;
+    private byte _layer = Layers.Default;
+
+    private bool Has(States s) => (_states & s) != 0;
+    private void Set(States s, bool on) => _states = on ? _states | s : _states & ~s;
 
     public SceneObject(string name, Transform? parent = null)
     {
@@ -25,19 +35,20 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public Transform Transform { get; }
-    public int Layer { get; set; } = Layers.Default;
+    /// <summary>The layer, 0 to 31 (masks are one bit per layer).</summary>
+    public int Layer { get => _layer; set => _layer = value is >= 0 and < 32 ? (byte)value : throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31"); }
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene this object lives in, or null while detached.</summary>
     public Scene? Scene { get; internal set; }
     public bool IsLive => Scene != null && Scene.IsLive && !IsDestroyed;
-    public bool IsDestroyed { get; internal set; }
-    internal bool DestroyPending { get; set; }
+    public bool IsDestroyed { get => Has(States.Destroyed); internal set => Set(States.Destroyed, value); }
+    internal bool DestroyPending { get => Has(States.DestroyPending); set => Set(States.DestroyPending, value); }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => Has(States.ActiveSelf);
 
     /// <summary>Active itself and every parent active, in a live scene.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy { get => Has(States.ActiveInHierarchy); internal set => Set(States.ActiveInHierarchy, value); }
 
     public string Tag
     {
@@ -67,8 +78,8 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed) return;
-        _activeSelf = value;
+        if (ActiveSelf == value || IsDestroyed) return;
+        Set(States.ActiveSelf, value);
         if (!IsLive) return;
         var parent = Transform.Parent;
         if (parent != null && !parent.SceneObject.ActiveInHierarchy) return;
@@ -83,6 +94,7 @@ public sealed class SceneObject
     {
         if (component.SceneObject != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.SceneObject.Name}");
         component.Attach(this);
+        if (ReferenceEquals(_components, ComponentList.Empty)) _components = new ComponentList();
         _components.Add(component);
         CountHooks(component, +1);
         if (ActiveInHierarchy) Activation.ActivateComponent(component);
@@ -95,30 +107,25 @@ public sealed class SceneObject
     }
 
     /// <summary>Components here with trigger hooks and with collision hooks, so contacts skip objects that listen to neither.</summary>
-    internal int TriggerListeners, CollisionListeners;
+    internal ushort TriggerListeners, CollisionListeners;
     /// <summary>Of those, components with a stay hook: pairs resting in a trigger call nothing else step after step.</summary>
-    internal int TriggerStayListeners;
+    internal ushort TriggerStayListeners;
 
     /// <summary>Goes up whenever any object's count of stay listeners changes, so a quiet trigger pair can be skipped until then.</summary>
     internal static int StayListenersVersion;
 
     private void CountHooks(Component component, int by)
     {
-        if (component.Hooks.Triggers) TriggerListeners += by;
-        if (component.Hooks.Collisions) CollisionListeners += by;
+        if (component.Hooks.Triggers) TriggerListeners = (ushort)(TriggerListeners + by);
+        if (component.Hooks.Collisions) CollisionListeners = (ushort)(CollisionListeners + by);
         if (component.Hooks.TriggerStay)
         {
-            TriggerStayListeners += by;
+            TriggerStayListeners = (ushort)(TriggerStayListeners + by);
             Interlocked.Increment(ref StayListenersVersion);
         }
     }
 
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var c in _components)
-            if (c is T t) return t;
-        return null;
-    }
+    public T? GetComponent<T>() where T : class => _components.Find<T>();
 
     public bool TryGetComponent<T>(out T component) where T : class
     {
@@ -126,16 +133,12 @@ public sealed class SceneObject
         return component != null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
-    {
-        foreach (var c in _components)
-            if (c is T t) results.Add(t);
-    }
+    public void GetComponents<T>(List<T> results) where T : class => _components.FindAll(results);
 
     /// <summary>First component of type T on this object or below it, depth first; inactive ones only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeSelf) return null;
+        if (!includeInactive && !ActiveSelf) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         foreach (var child in Transform.ChildList)
@@ -155,7 +158,7 @@ public sealed class SceneObject
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !_activeSelf) return;
+        if (!includeInactive && !ActiveSelf) return;
         GetComponents(list);
         foreach (var child in Transform.ChildList) child.SceneObject.CollectInChildren(list, includeInactive);
     }
@@ -186,7 +189,7 @@ public sealed class SceneObject
         if (Transform.Parent != null) Transform.Parent.ChildList.Remove(Transform);
         else Scene?.RemoveRoot(this);
         Transform.Parent = parent;
-        if (parent != null) parent.ChildList.Add(Transform);
+        if (parent != null) parent.AddChild(Transform);
         else scene?.AddRootOnly(this);
 
         if (scene != Scene) Scene.Attach(this, scene);
@@ -197,7 +200,7 @@ public sealed class SceneObject
             Transform.Position = worldPos;
         }
 
-        bool shouldBeActive = IsLive && _activeSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
+        bool shouldBeActive = IsLive && ActiveSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
         if (shouldBeActive && !wasActive) Activation.Activate(this);
         else if (!shouldBeActive && wasActive) Activation.Deactivate(this);
     }

@@ -16,7 +16,11 @@ public sealed class Transform
     private bool _dirty = true;
     // Kept apart and made on first use: only parents that children are placed under in world terms need it.
     private WorldInverse? _inverse;
-    internal readonly List<Transform> ChildList = new();
+    // Most objects are leaves: they share one empty list, never written, until a first child comes.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? _children;
+    internal List<Transform> ChildList => _children ?? NoChildren;
+    internal void AddChild(Transform child) => (_children ??= new List<Transform>()).Add(child);
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 

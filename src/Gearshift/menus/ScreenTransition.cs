@@ -45,9 +45,11 @@ public sealed class ScreenTransition : Component
     private void Collect(Transform t, List<Faded> list, bool isRoot)
     {
         if (!isRoot && t.SceneObject.GetComponent<ScreenTransition>() != null) return;
-        foreach (var c in t.SceneObject.Components)
-            if (c is UiImage or UiText or UiSlider) list.Add(new Faded { Widget = (UiWidget)c });
-        foreach (var child in t.Children) Collect(child, list, isRoot: false);
+        // By index: the read-only views would box an enumerator per object of the screen.
+        var components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiImage or UiText or UiSlider) list.Add(new Faded { Widget = (UiWidget)components[i] });
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), list, isRoot: false);
     }
 
     protected override void OnEnable()

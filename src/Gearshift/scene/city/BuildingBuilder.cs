@@ -42,7 +42,10 @@ public static class BuildingBuilder
     /// (stretched a little so that a whole number of window columns, <paramref name="snap"/> metres, fits
     /// across each wall) and upward one quad per band height, counted from the bottom so floors line up.
     /// </summary>
-    public static Mesh Walls(string name, Vector3 half, float y0, float y1, AtlasRect band, float tileWidth, float tileHeight, float snap, WallSides sides = WallSides.All) => Parts.Build(name, b =>
+    public static Mesh Walls(string name, Vector3 half, float y0, float y1, AtlasRect band, float tileWidth, float tileHeight, float snap, WallSides sides = WallSides.All) =>
+        Parts.Kept(name) ?? BuildWalls(name, half, y0, y1, band, tileWidth, tileHeight, snap, sides);
+
+    private static Mesh BuildWalls(string name, Vector3 half, float y0, float y1, AtlasRect band, float tileWidth, float tileHeight, float snap, WallSides sides) => Parts.Build(name, b =>
     {
         band = CityAtlas.InnerBand(band);
         for (int side = 0; side < 4; side++)
@@ -83,7 +86,10 @@ public static class BuildingBuilder
     }
 
     /// <summary>A flat roof; with an inset, the middle square is cut out for a second material (a helipad).</summary>
-    public static Mesh Roof(string name, Vector3 half, float y, float insetHalf = 0f, Vector2 insetCentre = default) => CityParts.Region(name, CityAtlas.Roof, b =>
+    public static Mesh Roof(string name, Vector3 half, float y, float insetHalf = 0f, Vector2 insetCentre = default) =>
+        Parts.Kept(name) ?? BuildRoof(name, half, y, insetHalf, insetCentre);
+
+    private static Mesh BuildRoof(string name, Vector3 half, float y, float insetHalf, Vector2 insetCentre) => CityParts.Region(name, CityAtlas.Roof, b =>
     {
         if (insetHalf <= 0)
         {
@@ -106,24 +112,27 @@ public static class BuildingBuilder
         float top = box.Size.Y;
         float rx = box.Size.X / 2 - 3, rz = box.Size.Z / 2 - 3;
         // Every draw is made first, in the same order, so the geometry can come from the memo without them.
-        var units = new Vector3[random.Next(1, 4)];
-        for (int i = 0; i < units.Length; i++)
-            units[i] = new Vector3(((float)random.NextDouble() * 2 - 1) * rx, top, ((float)random.NextDouble() * 2 - 1) * rz);
+        Span<Vector3> drawn = stackalloc Vector3[3];
+        int count = random.Next(1, 4);
+        for (int i = 0; i < count; i++)
+            drawn[i] = new Vector3(((float)random.NextDouble() * 2 - 1) * rx, top, ((float)random.NextDouble() * 2 - 1) * rz);
         bool tank = random.NextDouble() < 0.5;
-        var mesh = Parts.Build("roofProps", b =>
-        {
-            foreach (var at in units)
-                CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom));
-            if (tank)
-                CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom));
-            else
-                CityParts.Colour(b, Swatch.Metal, m => m.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false));
-            if (top > 50f)
-            {
-                CityParts.Colour(b, Swatch.DarkMetal, m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false));
-                CityParts.Colour(b, Swatch.Beacon, m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom));
-            }
-        });
+        var mesh = Parts.Kept("roofProps") ?? RoofProps(drawn[..count].ToArray(), tank, rx, rz, top);
         Parts.Draw(building, "roofProps", mesh, CityMaterials.City, isStatic: true);
     }
+
+    private static Mesh RoofProps(Vector3[] units, bool tank, float rx, float rz, float top) => Parts.Build("roofProps", b =>
+    {
+        foreach (var at in units)
+            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(at + new Vector3(0, 0.6f, 0), new Vector3(2f, 1.2f, 1.6f), Shapes.Faces.AllButBottom));
+        if (tank)
+            CityParts.Region(b, CityAtlas.RoofProps, m => m.AddBlock(new Vector3(-rx * 0.5f, top + 1.4f, rz * 0.4f), new Vector3(3f, 2.8f, 3.4f), Shapes.Faces.AllButBottom));
+        else
+            CityParts.Colour(b, Swatch.Metal, m => m.AddPrism(new Vector3(rx * 0.4f, top, -rz * 0.4f), 1.5f, 1.5f, 3f, 7, capBottom: false));
+        if (top > 50f)
+        {
+            CityParts.Colour(b, Swatch.DarkMetal, m => m.AddPrism(new Vector3(0, top, 0), 0.2f, 0.08f, 9f, 4, capBottom: false));
+            CityParts.Colour(b, Swatch.Beacon, m => m.AddBlock(new Vector3(0, top + 9.1f, 0), new Vector3(0.4f, 0.4f, 0.4f), Shapes.Faces.AllButBottom));
+        }
+    });
 }

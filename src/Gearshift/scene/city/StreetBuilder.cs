@@ -41,21 +41,11 @@ public static class StreetBuilder
         var roads = new SceneObject("roads", parent.Transform);
         for (int line = 0; line <= CityLayout.Blocks; line++)
         {
-            foreach (bool alongX in new[] { true, false })
+            for (int way = 0; way < 2; way++)
             {
-                var road = new SceneObject((alongX ? "roadX_" : "roadZ_") + line, roads.Transform);
-                float centre = CityLayout.RoadCenter(line);
-                CityParts.Draw(road, "stretches", Parts.Build(road.Name, stretches =>
-                {
-                    for (int i = 0; i < CityLayout.Blocks; i++)
-                    {
-                        float start = CityLayout.RoadCenter(i) + CityLayout.RoadWidth / 2;
-                        float end = CityLayout.RoadCenter(i + 1) - CityLayout.RoadWidth / 2;
-                        RoadStretch(stretches, alongX, centre, start + CrossingDepth, end - CrossingDepth);
-                        CrossingQuad(stretches, alongX, centre, start, start + CrossingDepth);
-                        CrossingQuad(stretches, alongX, centre, end - CrossingDepth, end);
-                    }
-                }));
+                bool alongX = way == 0;
+                var road = new SceneObject(NumberedNames.Of(alongX ? "roadX_" : "roadZ_", line), roads.Transform);
+                CityParts.Draw(road, "stretches", Parts.Kept(road.Name) ?? RoadStretches(road.Name, alongX, CityLayout.RoadCenter(line)));
             }
         }
         CityParts.Draw(roads, "junctions", Parts.Build("junctions", b =>
@@ -71,27 +61,54 @@ public static class StreetBuilder
         return roads;
     }
 
+    private static Mesh RoadStretches(string name, bool alongX, float centre) => Parts.Build(name, stretches =>
+    {
+        for (int i = 0; i < CityLayout.Blocks; i++)
+        {
+            float start = CityLayout.RoadCenter(i) + CityLayout.RoadWidth / 2;
+            float end = CityLayout.RoadCenter(i + 1) - CityLayout.RoadWidth / 2;
+            RoadStretch(stretches, alongX, centre, start + CrossingDepth, end - CrossingDepth);
+            CrossingQuad(stretches, alongX, centre, start, start + CrossingDepth);
+            CrossingQuad(stretches, alongX, centre, end - CrossingDepth, end);
+        }
+    });
+
+    private static readonly string[] BlockNames = Enumerable.Range(0, CityLayout.Blocks * CityLayout.Blocks)
+        .Select(i => $"block_{i / CityLayout.Blocks}_{i % CityLayout.Blocks}").ToArray();
+
     /// <summary>One block's sidewalk slab (its kerb is the collider's side), with its lamps and trees.</summary>
     public static SceneObject Block(SceneObject parent, CityLayout layout, int column, int row)
     {
-        var block = new SceneObject($"block_{column}_{row}", parent.Transform) { Tag = Parts.EnvironmentTag };
+        var block = new SceneObject(BlockNames[column * CityLayout.Blocks + row], parent.Transform) { Tag = Parts.EnvironmentTag };
         var centre = CityLayout.BlockCenter(column, row);
         block.Transform.LocalPosition = centre - parent.Transform.Position;
         float h = CityLayout.BlockSize / 2;
         Parts.Box(block, new Vector3(-h, 0, -h), new Vector3(h, CityLayout.KerbHeight, h));
         if (layout.IsPark(column, row)) Park(block);
-        else
-        {
-            CityParts.Draw(block, "slab", Parts.Build("slab", b =>
-            {
-                Kerbs(b);
-                Pavement(b, -h, -h, h, h);
-            }));
-        }
+        else CityParts.Draw(block, "slab", Parts.Kept("slab") ?? Slab());
         var bounds = CityLayout.BlockBounds(column, row);
-        Lights(block, layout.StreetLights.Where(p => Inside(bounds, p)).ToList());
-        Trees(block, layout.Trees.Where(p => Inside(bounds, p)).ToList());
+        Lights(block, Within(layout.StreetLights, bounds));
+        Trees(block, Within(layout.Trees, bounds));
         return block;
+    }
+
+    private static Mesh Slab() => Parts.Build("slab", static b =>
+    {
+        float h = CityLayout.BlockSize / 2;
+        Kerbs(b);
+        Pavement(b, -h, -h, h, h);
+    });
+
+    // One list per thread for the points of the block being built: a scatter is done with them before the next.
+    [ThreadStatic] private static List<Vector3>? _within;
+
+    private static List<Vector3> Within(IReadOnlyList<Vector3> points, in Bounds bounds)
+    {
+        var list = _within ??= new List<Vector3>();
+        list.Clear();
+        for (int i = 0; i < points.Count; i++)
+            if (Inside(bounds, points[i])) list.Add(points[i]);
+        return list;
     }
 
     private static bool Inside(in Bounds block, Vector3 p) => p.X >= block.Min.X && p.X <= block.Max.X && p.Z >= block.Min.Z && p.Z <= block.Max.Z;
@@ -201,7 +218,7 @@ public static class StreetBuilder
     }));
 
     private static void Lights(SceneObject block, List<Vector3> lights) =>
-        Scatter(block, "streetLights", "light", lights, StreetLight.Value, 0.15f, (_, local) =>
+        Scatter(block, "streetLights", "light_", lights, StreetLight.Value, 0.15f, (_, local) =>
         {
             // The arm reaches over the nearer road.
             float yaw = MathF.Abs(local.X) >= MathF.Abs(local.Z) ? (local.X > 0 ? 90f : -90f) : (local.Z > 0 ? 0f : 180f);
@@ -212,27 +229,31 @@ public static class StreetBuilder
     /// Many copies of a small thing on one block, combined into one mesh, each with a thin collider
     /// of its own for what stands on the ground.
     /// </summary>
-    private static void Scatter(SceneObject block, string group, string item, List<Vector3> points, Mesh mesh,
+    private static void Scatter(SceneObject block, string group, string itemPrefix, List<Vector3> points, Mesh mesh,
         float radius, Func<Vector3, Vector3, (Matrix4x4 Place, float Height)> place)
     {
         if (points.Count == 0) return;
         var parent = new SceneObject(group, block.Transform);
         var origin = block.Transform.Position;
-        var placed = new Matrix4x4[points.Count];
+        // The combined mesh kept from an earlier build needs none of the placings.
+        var kept = Parts.Kept(group);
+        var placed = kept == null ? new Matrix4x4[points.Count] : null;
         for (int i = 0; i < points.Count; i++)
         {
             var local = points[i] - origin;
             var (matrix, height) = place(points[i], local);
-            placed[i] = matrix;
-            var solid = new SceneObject(item + "_" + i, parent.Transform) { Tag = Parts.EnvironmentTag };
+            if (placed != null) placed[i] = matrix;
+            var solid = new SceneObject(NumberedNames.Of(itemPrefix, i), parent.Transform) { Tag = Parts.EnvironmentTag };
             solid.Transform.LocalPosition = local;
             Parts.Box(solid, new Vector3(-radius, 0, -radius), new Vector3(radius, height, radius));
         }
-        CityParts.Draw(parent, "mesh", Parts.Build(group, all =>
-        {
-            foreach (var matrix in placed) Parts.Append(all, mesh, matrix);
-        }));
+        CityParts.Draw(parent, "mesh", kept ?? Combine(group, mesh, placed!));
     }
+
+    private static Mesh Combine(string group, Mesh mesh, Matrix4x4[] placed) => Parts.Build(group, all =>
+    {
+        foreach (var matrix in placed) Parts.Append(all, mesh, matrix);
+    });
 
     private static readonly Lazy<Mesh> Tree = new(() => MeshCache.Get("tree", b =>
     {
@@ -241,7 +262,7 @@ public static class StreetBuilder
     }));
 
     private static void Trees(SceneObject block, List<Vector3> trees) =>
-        Scatter(block, "trees", "tree", trees, Tree.Value, 0.3f, (world, local) =>
+        Scatter(block, "trees", "tree_", trees, Tree.Value, 0.3f, (world, local) =>
         {
             // Size and turn from the position, so each tree differs and the city still builds the same.
             float scale = 0.8f + 0.4f * Fraction(world.X * 0.37f + world.Z * 0.11f);

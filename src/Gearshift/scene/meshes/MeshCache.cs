@@ -8,6 +8,12 @@ public static class MeshCache
     private static readonly Dictionary<string, Mesh> Meshes = new();
     private static readonly object Gate = new();
 
+    /// <summary>The mesh built under <paramref name="name"/>, or null: a caller that asks first makes no closure for one already built.</summary>
+    public static Mesh? Find(string name)
+    {
+        lock (Gate) return Meshes.GetValueOrDefault(name);
+    }
+
     public static Mesh Get(string name, Action<MeshBuilder> add)
     {
         lock (Gate)

@@ -47,7 +47,6 @@ public static class Parts
         return solid;
     }
 
-    /// <summary>Builds a mesh from what <paramref name="add"/> puts into a fresh builder.</summary>
     /// <summary>A mesh filled by <paramref name="add"/>, or the one a <see cref="MeshMemo"/> in use kept for it.</summary>
     public static Mesh Build(string name, Action<MeshBuilder> add)
     {
@@ -56,6 +55,12 @@ public static class Parts
         add(b);
         return MeshMemo.Keep(b.Build(name));
     }
+
+    /// <summary>
+    /// The mesh a memo in use kept for this point of the run, or null. Builders ask first, so a replayed
+    /// run makes none of the closures and scratch arrays that only building needs.
+    /// </summary>
+    public static Mesh? Kept(string name) => MeshMemo.TryReplay(name, out var kept) ? kept : null;
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="target"/> under a transform (for combining many small static things).</summary>
     public static void Append(MeshBuilder target, Mesh source, Matrix4x4 transform)

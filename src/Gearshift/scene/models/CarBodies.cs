@@ -51,16 +51,19 @@ public static class CarBodies
     {
         var wheels = new Transform[4];
         float r = s.WheelRadius;
+        // One name and one drawing for all four.
+        var meshName = $"wheel_{r:0.00}";
+        Action<Action<CarSlot, Action<MeshBuilder>>> drum = part =>
+        {
+            part(CarSlot.Tyre, b => b.AddDrum(Vector3.Zero, r, r * 0.75f, 8));
+            part(CarSlot.Rim, b => b.AddDrum(Vector3.Zero, r * 0.55f, r * 0.8f, 5, smooth: false));
+        };
         for (int i = 0; i < 4; i++)
         {
             float x = (i % 2 == 0 ? -1 : 1) * s.Track / 2, z = (i < 2 ? 1 : -1) * s.Wheelbase / 2;
             var wheel = Parts.Pivot(parent, WheelNames[i], new Vector3(x, r, z));
             var spin = Parts.Pivot(wheel, "spin", Vector3.Zero);
-            look.Draw(spin, $"wheel_{r:0.00}", part =>
-            {
-                part(CarSlot.Tyre, b => b.AddDrum(Vector3.Zero, r, r * 0.75f, 8));
-                part(CarSlot.Rim, b => b.AddDrum(Vector3.Zero, r * 0.55f, r * 0.8f, 5, smooth: false));
-            });
+            look.Draw(spin, meshName, drum);
             wheels[i] = wheel.Transform;
         }
         return wheels;

@@ -50,12 +50,7 @@ public sealed class CarLook
     {
         if (PaletteMaterial != null)
         {
-            Parts.Model(parent, meshName, PaletteMaterial, b => parts((slot, add) =>
-            {
-                int from = b.Vertices.Count;
-                add(b);
-                b.PaintFrom(from, SwatchPalette.Uv((int)slot, SlotCount));
-            }));
+            Parts.Draw(parent, meshName, MeshCache.Find(meshName) ?? PaletteMesh(meshName, parts), PaletteMaterial);
             return;
         }
         var bySlot = new Dictionary<CarSlot, List<Action<MeshBuilder>>>();
@@ -67,6 +62,14 @@ public sealed class CarLook
         foreach (var (slot, adds) in bySlot)
             Parts.Model(parent, $"{meshName}_{slot}", MaterialOf(slot), b => { foreach (var add in adds) add(b); });
     }
+
+    private static Mesh PaletteMesh(string meshName, Action<Action<CarSlot, Action<MeshBuilder>>> parts) =>
+        MeshCache.Get(meshName, b => parts((slot, add) =>
+        {
+            int from = b.Vertices.Count;
+            add(b);
+            b.PaintFrom(from, SwatchPalette.Uv((int)slot, SlotCount));
+        }));
 
     private static readonly int SlotCount = Enum.GetValues<CarSlot>().Length;
 }

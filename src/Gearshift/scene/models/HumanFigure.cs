@@ -17,12 +17,11 @@ public static class HumanFigure
     {
         var s = Skeleton.Build(root, Proportions.Human);
         var material = look.Material;
-        void Joint(Transform pivot, Joint joint, Action<MeshBuilder> add) =>
-            Parts.Model(pivot, $"{kind}_{joint}", material, b =>
-            {
-                add(b);
-                if (extras != null) extras(joint, b);
-            });
+        void Joint(Transform pivot, Joint joint, Action<MeshBuilder> add)
+        {
+            var name = MeshName(kind, joint);
+            Parts.Draw(pivot.SceneObject, name, MeshCache.Find(name) ?? Build(name, joint, add, extras), material);
+        }
         Joint(s.hips, Posing.Joint.Hips, b => Slot(b, HumanSlot.Trousers, m => m.AddBlock(new Vector3(0, -0.06f, 0), new Vector3(0.34f, 0.18f, 0.2f))));
         Joint(s.body, Posing.Joint.Body, b => Slot(b, HumanSlot.Shirt, m => m.AddTaperedBlock(new Vector3(0, -0.02f, 0), new Vector2(0.32f, 0.19f), new Vector2(0.42f, 0.22f), 0.54f)));
         Joint(s.head, Posing.Joint.Head, b =>
@@ -59,6 +58,25 @@ public static class HumanFigure
         root.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
         root.AddComponent(new MotionProbe());
         return s;
+    }
+
+    private static Mesh Build(string name, Joint joint, Action<MeshBuilder> add, Action<Joint, MeshBuilder>? extras) =>
+        MeshCache.Get(name, b =>
+        {
+            add(b);
+            if (extras != null) extras(joint, b);
+        });
+
+    // Every figure of a kind draws the same joint meshes: their names are made once.
+    private static readonly Dictionary<(string Kind, Joint Joint), string> MeshNames = new();
+
+    private static string MeshName(string kind, Joint joint)
+    {
+        lock (MeshNames)
+        {
+            if (!MeshNames.TryGetValue((kind, joint), out var name)) MeshNames[(kind, joint)] = name = $"{kind}_{joint}";
+            return name;
+        }
     }
 
     /// <summary>Adds parts that sample one palette slot.</summary>

@@ -67,7 +67,7 @@ public static class TrafficContent
             var (r, slot) = dealt[i];
             var route = routes[r];
             float distance = TrafficRoutes.Length(paths[r]) * slot / route.Cars.Length;
-            cars[i] = Car(root, $"trafficCar{i}", route.Cars[slot], variant: i, paths[r], distance, route.Speed);
+            cars[i] = Car(root, NumberedNames.Of("trafficCar", i), route.Cars[slot], variant: i, paths[r], distance, route.Speed);
         }
         return cars;
     }
@@ -114,7 +114,7 @@ public static class TrafficContent
             for (int k = 0; k < WalkersPerBlock; k++)
             {
                 int index = civilians.Count;
-                var person = PersonModel.Build(index, name: $"civilian{index}");
+                var person = PersonModel.Build(index, name: NumberedNames.Of("civilian", index));
                 person.SetParent(root);
                 // The two of a block start on opposite sides of it, a little off the halfway mark so they do not mirror.
                 var (position, heading, ahead) = TrafficRoutes.Along(walkway, length * (k / (float)WalkersPerBlock + 0.07f * column));
