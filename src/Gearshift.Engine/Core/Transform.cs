@@ -46,18 +46,18 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return _world.Translation; }
-        set
-        {
-            if (Parent == null) { LocalPosition = value; return; }
-            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
-        }
+        set => LocalPosition = LocalPositionOf(value);
     }
 
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }
-        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = LocalRotationOf(value);
     }
+
+    // A world placement in the parent's terms (as given for a root object).
+    private Vector3 LocalPositionOf(Vector3 world) => Parent == null ? world : Vector3.Transform(world, Parent.WorldToLocal);
+    private Quaternion LocalRotationOf(Quaternion world) => Parent == null ? world : Quaternion.Inverse(Parent.Rotation) * world;
 
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
@@ -71,16 +71,8 @@ public sealed class Transform
     /// <summary>Both at once: one pass marks the children and reports the move, instead of one for each.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (Parent == null)
-        {
-            _localRotation = Quaternion.Normalize(rotation);
-            _localPosition = position;
-        }
-        else
-        {
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
-            _localPosition = Vector3.Transform(position, Parent.WorldToLocal);
-        }
+        _localRotation = Quaternion.Normalize(LocalRotationOf(rotation));
+        _localPosition = LocalPositionOf(position);
         MarkDirty();
     }
 
