@@ -46,8 +46,6 @@ internal sealed class BodyGrid
     public void Add(Collider c)
     {
         c.BodyOrder = ++_order;
-        // A mark left by the static grid's counter could match one of this grid's later queries.
-        c.Stamp = 0;
         c.Transform.ColliderCount++;
         _count++;
         c.EnsureShape();

@@ -277,9 +277,10 @@ public sealed partial class PhysicsWorld
     /// <summary>One collider against a cast; keeps it when it is nearer than the best so far.</summary>
     internal static void TryCast(Collider c, in CastQuery q, ref CastHit best)
     {
-        if (c.IsTrigger || !InMask(c, q.LayerMask)) return;
+        // The box first: the layer is on the scene object, one more read.
         var bounds = q.Radius > 0 ? c.Shape.Bounds.Expanded(q.Radius) : c.Shape.Bounds;
         if (!ShapeCasts.RayHitsBounds(q.Origin, q.InverseDirection, bounds, best.Distance)) return;
+        if (c.IsTrigger || !InMask(c, q.LayerMask)) return;
         if (!ShapeCasts.Cast(c.Shape, q.Origin, q.Direction, best.Distance, q.Radius, out float distance, out var normal)) return;
         if (best.Collider != null && distance >= best.Distance) return;
         best.Collider = c;

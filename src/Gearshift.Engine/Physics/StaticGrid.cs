@@ -6,7 +6,8 @@ namespace Gearshift.Engine;
 /// Static colliders and a uniform grid over the ground plane (X, Z) that finds them by area or along a ray.
 /// Colliders added or moved since the last build are "loose": tested by every query until the grid is
 /// rebuilt, which happens lazily once enough of them pile up. Colliders too large for cells (the ground)
-/// are tested by every query as well.
+/// are tested by every query as well. Each slot's box, query mark and whether it sits in the cells are kept
+/// in arrays beside the slots, so a query reads a collider only when its box meets the query.
 /// </summary>
 internal sealed class StaticGrid
 {
@@ -15,6 +16,10 @@ internal sealed class StaticGrid
     private const int MaxCellsAcross = 16;
 
     private readonly List<Collider?> _slots = new();
+    private Bounds[] _slotBounds = new Bounds[64];
+    private int[] _slotStamp = new int[64];
+    /// <summary>The slot holds a collider that sits in the cells (not loose).</summary>
+    private bool[] _slotInCells = new bool[64];
     private readonly Stack<int> _freeSlots = new();
     private readonly List<Collider> _loose = new();
     private readonly List<Collider> _moved = new();
@@ -34,11 +39,20 @@ internal sealed class StaticGrid
     public void Add(Collider c)
     {
         int slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _slots.Count;
-        if (slot == _slots.Count) _slots.Add(c);
+        if (slot == _slots.Count)
+        {
+            _slots.Add(c);
+            if (slot == _slotBounds.Length)
+            {
+                Array.Resize(ref _slotBounds, slot * 2);
+                Array.Resize(ref _slotStamp, slot * 2);
+                Array.Resize(ref _slotInCells, slot * 2);
+            }
+        }
         else _slots[slot] = c;
         c.WorldSlot = slot;
-        // A mark left by another grid's counter could match one of this grid's later queries.
-        c.Stamp = 0;
+        _slotBounds[slot] = c.Shape.Bounds;
+        _slotStamp[slot] = 0;
         MakeLoose(c);
         c.Transform.ColliderCount++;
         Count++;
@@ -48,6 +62,7 @@ internal sealed class StaticGrid
     public void Remove(Collider c)
     {
         _slots[c.WorldSlot] = null;
+        _slotInCells[c.WorldSlot] = false;
         _freeSlots.Push(c.WorldSlot);
         c.WorldSlot = -1;
         if (c.Loose) RemoveLoose(c);
@@ -81,6 +96,7 @@ internal sealed class StaticGrid
             c.MoveQueued = false;
             c.Transform.ColliderCount--;
         }
+        Array.Clear(_slotInCells, 0, _slots.Count);
         _slots.Clear();
         _freeSlots.Clear();
         _loose.Clear();
@@ -100,6 +116,7 @@ internal sealed class StaticGrid
             var c = _moved[i];
             c.MoveQueued = false;
             c.RefreshShape();
+            _slotBounds[c.WorldSlot] = c.Shape.Bounds;
             Version++;
             if (c.Loose) continue;
             MakeLoose(c);
@@ -112,6 +129,7 @@ internal sealed class StaticGrid
     private void MakeLoose(Collider c)
     {
         c.LooseIndex = _loose.Count;
+        _slotInCells[c.WorldSlot] = false;
         _loose.Add(c);
     }
 
@@ -137,7 +155,8 @@ internal sealed class StaticGrid
             var c = _slots[i];
             if (c == null) continue;
             c.LooseIndex = -1;
-            var b = c.Shape.Bounds;
+            _slotInCells[i] = true;
+            var b = _slotBounds[i];
             minX = MathF.Min(minX, b.Min.X);
             minZ = MathF.Min(minZ, b.Min.Z);
             maxX = MathF.Max(maxX, b.Max.X);
@@ -172,9 +191,8 @@ internal sealed class StaticGrid
         {
             for (int i = 0; i < _slots.Count; i++)
             {
-                var c = _slots[i];
-                if (c == null) continue;
-                CellRange(c.Shape.Bounds, out int x0, out int z0, out int x1, out int z1);
+                if (_slots[i] == null) continue;
+                CellRange(_slotBounds[i], out int x0, out int z0, out int x1, out int z1);
                 if (x1 - x0 >= MaxCellsAcross || z1 - z0 >= MaxCellsAcross)
                 {
                     if (pass == 0) _oversized.Add(i);
@@ -216,11 +234,11 @@ internal sealed class StaticGrid
     public void Gather(in Bounds area, List<Collider> results)
     {
         int stamp = ++_stamp;
-        for (int i = 0; i < _loose.Count; i++) Offer(_loose[i], area, stamp, results);
+        for (int i = 0; i < _loose.Count; i++) Offer(_loose[i].WorldSlot, area, stamp, results);
         for (int i = 0; i < _oversized.Count; i++)
         {
-            var c = _slots[_oversized[i]];
-            if (c != null && !c.Loose) Offer(c, area, stamp, results);
+            int slot = _oversized[i];
+            if (_slotInCells[slot]) Offer(slot, area, stamp, results);
         }
         if (_nx == 0) return;
         if (area.Max.X < _minX || area.Max.Z < _minZ || area.Min.X > _minX + _nx * _cell || area.Min.Z > _minZ + _nz * _cell) return;
@@ -231,17 +249,17 @@ internal sealed class StaticGrid
                 int cell = z * _nx + x;
                 for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
-                    var c = _slots[_cellItems[k]];
-                    if (c != null && !c.Loose) Offer(c, area, stamp, results);
+                    int slot = _cellItems[k];
+                    if (_slotInCells[slot]) Offer(slot, area, stamp, results);
                 }
             }
     }
 
-    private static void Offer(Collider c, in Bounds area, int stamp, List<Collider> results)
+    private void Offer(int slot, in Bounds area, int stamp, List<Collider> results)
     {
-        if (c.Stamp == stamp) return;
-        c.Stamp = stamp;
-        if (c.Shape.Bounds.Intersects(area)) results.Add(c);
+        if (_slotStamp[slot] == stamp) return;
+        _slotStamp[slot] = stamp;
+        if (_slotBounds[slot].Intersects(area)) results.Add(_slots[slot]!);
     }
 
     /// <summary>
@@ -251,11 +269,11 @@ internal sealed class StaticGrid
     public void Cast(in CastQuery q, ref CastHit best)
     {
         int stamp = ++_stamp;
-        for (int i = 0; i < _loose.Count; i++) Test(_loose[i], q, stamp, ref best);
+        for (int i = 0; i < _loose.Count; i++) Test(_loose[i].WorldSlot, q, stamp, ref best);
         for (int i = 0; i < _oversized.Count; i++)
         {
-            var c = _slots[_oversized[i]];
-            if (c != null && !c.Loose) Test(c, q, stamp, ref best);
+            int slot = _oversized[i];
+            if (_slotInCells[slot]) Test(slot, q, stamp, ref best);
         }
         if (_nx == 0) return;
 
@@ -308,16 +326,19 @@ internal sealed class StaticGrid
                 int cell = z * _nx + x;
                 for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
                 {
-                    var c = _slots[_cellItems[k]];
-                    if (c != null && !c.Loose) Test(c, q, stamp, ref best);
+                    int slot = _cellItems[k];
+                    if (_slotInCells[slot]) Test(slot, q, stamp, ref best);
                 }
             }
     }
 
-    private static void Test(Collider c, in CastQuery q, int stamp, ref CastHit best)
+    private void Test(int slot, in CastQuery q, int stamp, ref CastHit best)
     {
-        if (c.Stamp == stamp) return;
-        c.Stamp = stamp;
-        PhysicsWorld.TryCast(c, q, ref best);
+        if (_slotStamp[slot] == stamp) return;
+        _slotStamp[slot] = stamp;
+        // The collider itself is read only when the cast can reach its box.
+        var bounds = q.Radius > 0 ? _slotBounds[slot].Expanded(q.Radius) : _slotBounds[slot];
+        if (!ShapeCasts.RayHitsBounds(q.Origin, q.InverseDirection, bounds, best.Distance)) return;
+        PhysicsWorld.TryCast(_slots[slot]!, q, ref best);
     }
 }
