@@ -81,20 +81,24 @@ internal sealed class ContactMemory
     }
 
     /// <summary>The collider woke: its pairs live only as long as its tests find them again.</summary>
-    public void Release()
+    public void Release(ContactPairs all)
     {
-        if (_holdsStatics) Release(_staticPairs, _staticKeys);
-        if (_holdsBodies) Release(_bodyPairs, _bodyKeys);
+        if (_holdsStatics) Release(_staticPairs, _staticKeys, all);
+        if (_holdsBodies) Release(_bodyPairs, _bodyKeys, all);
         _holdsStatics = _holdsBodies = false;
     }
 
-    private static void Release(List<ContactPairs.Pair> pairs, List<long> keys)
+    private static void Release(List<ContactPairs.Pair> pairs, List<long> keys, ContactPairs all)
     {
         for (int i = 0; i < pairs.Count; i++)
         {
             var p = pairs[i];
             // A pair that died meanwhile may stand for another by now.
-            if (!p.Dead && p.Key == keys[i] && p.Held > 0) p.Held--;
+            if (!p.Dead && p.Key == keys[i] && p.Held > 0)
+            {
+                p.Held--;
+                all.Released(p);
+            }
         }
     }
 

@@ -5,7 +5,9 @@ namespace Gearshift.Engine;
 /// <summary>
 /// Pairs of colliders that touch, kept from step to step so that enter, stay and exit are told once each.
 /// Pairs keep the order they began in, and callbacks go out in that order. A collider that leaves the
-/// world drops its pairs silently.
+/// world drops its pairs silently. A pair that a step can tell nothing of (held by a resting collider,
+/// entered, and a collision or a trigger nobody hears stay of) is parked off the list the step walks,
+/// and goes back into its place when that stops holding.
 /// </summary>
 internal sealed class ContactPairs
 {
@@ -19,6 +21,10 @@ internal sealed class ContactPairs
         public int Held;
         /// <summary>The listeners' version at which nobody on either side had a stay hook; stays are skipped while it holds.</summary>
         public int QuietSince = -1;
+        /// <summary>When the pair began, for its place on the list; and its place among the parked ones, or -1.</summary>
+        public long Begun;
+        public int ParkSlot = -1;
+        public bool Parked => ParkSlot >= 0;
         public Vector3 Point, Normal, RelativeVelocity;
     }
 
@@ -30,7 +36,14 @@ internal sealed class ContactPairs
     /// </summary>
     private const int PreparedPairs = 256;
 
-    private readonly List<Pair> _pairs = new(PreparedPairs);
+    private List<Pair> _pairs = new(PreparedPairs);
+    private List<Pair> _mergeScratch = new(PreparedPairs);
+    private readonly List<Pair> _parked = new(PreparedPairs);
+    /// <summary>Parked pairs to go back on the list at the next walk, in any order.</summary>
+    private readonly List<Pair> _unparking = new(PreparedPairs);
+    private long _begun;
+    /// <summary>The listeners' version the parked trigger pairs were quiet at.</summary>
+    private int _parkedListeners;
     private readonly Dictionary<long, Pair> _byKey = new(PreparedPairs);
     private readonly Stack<Pair> _pool = new(PreparedPairs);
 
@@ -61,6 +74,8 @@ internal sealed class ContactPairs
         pair.Entered = pair.Dead = false;
         pair.QuietSince = -1;
         pair.Held = 0;
+        pair.Begun = ++_begun;
+        pair.ParkSlot = -1;
         pair.TouchedStep = step;
         pair.Point = contact.Point;
         pair.Normal = contact.Normal;
@@ -88,10 +103,69 @@ internal sealed class ContactPairs
             var p = _pairs[i];
             if (!p.Dead && (p.A == c || p.B == c)) Kill(p);
         }
+        // Backwards: a kill moves the last parked pair, already looked at, into its place.
+        for (int i = _parked.Count - 1; i >= 0; i--)
+        {
+            var p = _parked[i];
+            if (p.A == c || p.B == c) Kill(p);
+        }
+    }
+
+    /// <summary>A resting collider let go of the pair: with nobody holding it, the walk must look at it again.</summary>
+    public void Released(Pair p)
+    {
+        if (p.Held == 0 && p.Parked) Unpark(p);
+    }
+
+    private void Park(Pair p)
+    {
+        p.ParkSlot = _parked.Count;
+        _parked.Add(p);
+    }
+
+    private void Unpark(Pair p)
+    {
+        int slot = p.ParkSlot, last = _parked.Count - 1;
+        if (slot != last)
+        {
+            _parked[slot] = _parked[last];
+            _parked[slot].ParkSlot = slot;
+        }
+        _parked.RemoveAt(last);
+        p.ParkSlot = -1;
+        _unparking.Add(p);
+    }
+
+    /// <summary>Puts the unparked pairs back on the list in the order the pairs began.</summary>
+    private void MergeUnparking()
+    {
+        if (_unparking.Count == 0) return;
+        for (int i = 1; i < _unparking.Count; i++)
+        {
+            var item = _unparking[i];
+            int k = i - 1;
+            while (k >= 0 && _unparking[k].Begun > item.Begun)
+            {
+                _unparking[k + 1] = _unparking[k];
+                k--;
+            }
+            _unparking[k + 1] = item;
+        }
+        var merged = _mergeScratch;
+        merged.Clear();
+        int a = 0, j = 0;
+        while (a < _pairs.Count && j < _unparking.Count)
+            merged.Add(_pairs[a].Begun < _unparking[j].Begun ? _pairs[a++] : _unparking[j++]);
+        while (a < _pairs.Count) merged.Add(_pairs[a++]);
+        while (j < _unparking.Count) merged.Add(_unparking[j++]);
+        _unparking.Clear();
+        _mergeScratch = _pairs;
+        _pairs = merged;
     }
 
     private void Kill(Pair p)
     {
+        if (p.Parked) Unpark(p);
         p.Dead = true;
         _byKey.Remove(p.Key);
         p.A.PairCount--;
@@ -100,6 +174,8 @@ internal sealed class ContactPairs
 
     public void Clear()
     {
+        while (_parked.Count > 0) Unpark(_parked[^1]);
+        MergeUnparking();
         foreach (var p in _pairs)
         {
             if (!p.Dead) { p.A.PairCount = 0; p.B.PairCount = 0; }
@@ -114,8 +190,16 @@ internal sealed class ContactPairs
     public void Dispatch(int step)
     {
         // Callbacks may switch colliders off (their pairs die where they stand) but cannot start pairs.
-        int count = _pairs.Count;
         int listeners = Volatile.Read(ref SceneObject.StayListenersVersion);
+        if (listeners != _parkedListeners)
+        {
+            // Someone may hear stays now: the quiet trigger pairs are looked at again.
+            for (int i = _parked.Count - 1; i >= 0; i--)
+                if (_parked[i].Trigger) Unpark(_parked[i]);
+            _parkedListeners = listeners;
+        }
+        MergeUnparking();
+        int count = _pairs.Count;
         for (int i = 0; i < count; i++)
         {
             var p = _pairs[i];
@@ -138,6 +222,8 @@ internal sealed class ContactPairs
             }
         }
 
+        // Parked pairs the callbacks killed go to the pool in their places, as if never parked.
+        MergeUnparking();
         int write = 0;
         for (int read = 0; read < _pairs.Count; read++)
         {
@@ -146,6 +232,12 @@ internal sealed class ContactPairs
             {
                 p.A = p.B = null!;
                 _pool.Push(p);
+                continue;
+            }
+            // The walk would pass it by untouched until a release or a new listener.
+            if (p.Held > 0 && p.Entered && (!p.Trigger || p.QuietSince == listeners))
+            {
+                Park(p);
                 continue;
             }
             _pairs[write++] = p;

@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
     /// <summary>What woke since the last step joins this one.</summary>
     private void JoinWoken()
     {
+
         for (int i = 0; i < _wokenBodies.Count; i++)
         {
             var b = _wokenBodies[i];
@@ -142,7 +143,7 @@ public sealed partial class PhysicsWorld
     {
         int slot = c.RestSlot;
         c.RestSlot = -1;
-        c.Memory!.Release();
+        c.Memory!.Release(_pairs);
         int last = --_restingCount;
         if (slot != last)
         {

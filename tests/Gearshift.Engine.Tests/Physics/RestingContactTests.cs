@@ -133,6 +133,80 @@ public class RestingContactTests
         Assert.True(rested >= 20, $"only {rested} colliders rested");
     }
 
+    /// <summary>Hears only enters and exits, so its pairs go quiet while their colliders rest.</summary>
+    private sealed class EdgeLog : Component
+    {
+        public List<string> Calls = null!;
+        public Action<string>? OnExit;
+        protected internal override void OnTriggerEnter(Collider other) => Calls.Add($"{Name}:enter:{other.Name}");
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            Calls.Add($"{Name}:exit:{other.Name}");
+            OnExit?.Invoke(other.Name);
+        }
+    }
+
+    /// <summary>
+    /// Resting sensors whose quiet pairs the step passes by: pairs ending in a shuffled order, a wall switched off
+    /// under one (in the middle of the reports, too), a stay listener turning up, a sensor switched off. Every
+    /// step's reports, in order, must be those of a world that lets nothing rest.
+    /// </summary>
+    [Fact]
+    public void Quiet_pairs_of_resting_sensors_report_as_a_world_that_lets_nothing_rest()
+    {
+        List<string> Run(bool scanAll, out int resting)
+        {
+            var calls = new List<string>();
+            var sensors = new List<Collider>();
+            var walls = new List<Collider>();
+            using var t = new TestScene(scene =>
+            {
+                Build.Ground(scene);
+                for (int i = 0; i < 6; i++)
+                {
+                    var sensor = Build.Box(scene, $"sensor{i}", new Vector3(i * 10f, 1, 0), Vector3.One, trigger: true);
+                    Build.Body(sensor, kinematic: true);
+                    sensor.SceneObject.AddComponent(new EdgeLog { Calls = calls });
+                    sensors.Add(sensor);
+                    walls.Add(Build.Box(scene, $"wall{i}", new Vector3(i * 10f + 0.5f, 1, 0), Vector3.One));
+                }
+            });
+            t.Host.Physics.ScanAllBodies = scanAll;
+            // The first sensor's exit switches off the last wall while the reports go out.
+            sensors[0].SceneObject.GetComponent<EdgeLog>()!.OnExit = _ => walls[5].Enabled = false;
+            resting = 0;
+            for (int frame = 1; frame <= 16; frame++)
+            {
+                switch (frame)
+                {
+                    case 5:
+                        foreach (int i in new[] { 4, 2, 0 }) sensors[i].Transform.Position = new Vector3(i * 10f, 1, 5f);
+                        break;
+                    case 7: walls[3].Enabled = false; break;
+                    case 8: ContactLog.On(sensors[1], calls); break;
+                    case 10:
+                        walls[3].Enabled = walls[5].Enabled = true;
+                        foreach (int i in new[] { 0, 4, 2 }) sensors[i].Transform.Position = new Vector3(i * 10f, 1, 0);
+                        break;
+                    case 13: sensors[2].Enabled = false; break;
+                    case 14: sensors[3].Transform.Position = new Vector3(30f, 1, 5f); break;
+                }
+                t.Host.Frame(Step);
+                resting = Math.Max(resting, t.Host.Physics.RestingColliderCount);
+                calls.Add("|");
+            }
+            return calls;
+        }
+
+        var expected = Run(scanAll: true, out _);
+        var actual = Run(scanAll: false, out int rested);
+        Assert.Equal(expected, actual);
+        Assert.Contains("sensor3:exit:wall3", expected);
+        Assert.Contains("sensor1:stay:wall1", expected);
+        Assert.True(rested >= 6, $"only {rested} colliders rested");
+    }
+
     [Fact]
     public void A_stay_listener_added_to_a_quiet_pair_hears_the_next_stay()
     {
