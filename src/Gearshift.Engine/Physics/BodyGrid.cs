@@ -37,7 +37,8 @@ internal sealed class BodyGrid
     public bool ScanAll;
 
     /// <summary>Buckets something came into, left or moved in since the contacts last looked; an oversized one changes all.</summary>
-    private readonly bool[] _changed = new bool[BucketCount];
+    /// <summary>One bit a bucket, so looking up the buckets of many reaches reads a few cache lines.</summary>
+    private readonly ulong[] _changed = new ulong[BucketCount / 64];
     /// <summary>For a changed bucket, a box round everything that changed in it (a whole cell for what left one).</summary>
     private readonly Bounds[] _changedArea = new Bounds[BucketCount];
     private readonly List<int> _changedList = new(PhysicsWorld.ScratchRoom);
@@ -138,16 +139,18 @@ internal sealed class BodyGrid
 
     private void MarkBucket(int k, in Bounds b)
     {
-        if (_changed[k])
+        if (IsChanged(k))
         {
             ref var area = ref _changedArea[k];
             area = new Bounds(Vector3.Min(area.Min, b.Min), Vector3.Max(area.Max, b.Max));
             return;
         }
-        _changed[k] = true;
+        _changed[k >> 6] |= 1UL << (k & 63);
         _changedArea[k] = b;
         _changedList.Add(k);
     }
+
+    private bool IsChanged(int k) => (_changed[k >> 6] & (1UL << (k & 63))) != 0;
 
     /// <summary>The whole column of a cell, for what left it.</summary>
     private static Bounds CellColumn(int x, int z) =>
@@ -161,7 +164,7 @@ internal sealed class BodyGrid
         if (oversized) return false;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (_changed[Bucket(x, z)]) return false;
+                if (IsChanged(Bucket(x, z))) return false;
         return true;
     }
 
@@ -186,14 +189,14 @@ internal sealed class BodyGrid
             for (int x = x0; x <= x1; x++)
             {
                 int k = Bucket(x, z);
-                if (_changed[k] && _changedArea[k].Intersects(area)) return false;
+                if (IsChanged(k) && _changedArea[k].Intersects(area)) return false;
             }
         return true;
     }
 
     public void ForgetChanges()
     {
-        for (int i = 0; i < _changedList.Count; i++) _changed[_changedList[i]] = false;
+        for (int i = 0; i < _changedList.Count; i++) _changed[_changedList[i] >> 6] = 0;
         _changedList.Clear();
         _allChanged = false;
     }

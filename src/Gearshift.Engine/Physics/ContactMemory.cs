@@ -11,6 +11,8 @@ internal sealed class ContactMemory
     // Room for a few pairs from the start: the first contacts of a body mid-play grow nothing.
     private readonly List<ContactPairs.Pair> _staticPairs = new(8), _bodyPairs = new(8);
     private readonly List<long> _staticKeys = new(8), _bodyKeys = new(8);
+    /// <summary>How many pairs each side holds, so a collider that meets nothing never reads its lists.</summary>
+    private int _staticCount, _bodyCount;
     private WorldShape _shape;
     private int _mode;
     private bool _known;
@@ -35,8 +37,12 @@ internal sealed class ContactMemory
 
     public void BeginStatics(int version)
     {
-        _staticPairs.Clear();
-        _staticKeys.Clear();
+        if (_staticCount > 0)
+        {
+            _staticPairs.Clear();
+            _staticKeys.Clear();
+            _staticCount = 0;
+        }
         _staticVersion = version;
         _staticsKnown = true;
     }
@@ -45,12 +51,17 @@ internal sealed class ContactMemory
     {
         _staticPairs.Add(pair);
         _staticKeys.Add(pair.Key);
+        _staticCount++;
     }
 
     public void BeginBodies()
     {
-        _bodyPairs.Clear();
-        _bodyKeys.Clear();
+        if (_bodyCount > 0)
+        {
+            _bodyPairs.Clear();
+            _bodyKeys.Clear();
+            _bodyCount = 0;
+        }
         _bodiesKnown = true;
     }
 
@@ -58,21 +69,22 @@ internal sealed class ContactMemory
     {
         _bodyPairs.Add(pair);
         _bodyKeys.Add(pair.Key);
+        _bodyCount++;
     }
 
     /// <summary>Marks the static pairs touched in <paramref name="step"/>; false when they cannot stand for a fresh test.</summary>
     public bool RetouchStatics(int version, int step) =>
-        _staticsKnown && version == _staticVersion && Retouch(_staticPairs, _staticKeys, step);
+        _staticsKnown && version == _staticVersion && (_staticCount == 0 || Retouch(_staticPairs, _staticKeys, step));
 
-    public bool RetouchBodies(int step) => _bodiesKnown && Retouch(_bodyPairs, _bodyKeys, step);
+    public bool RetouchBodies(int step) => _bodiesKnown && (_bodyCount == 0 || Retouch(_bodyPairs, _bodyKeys, step));
 
     /// <summary>Keeps the pairs just found or touched alive while the collider rests (they stand as long as nothing changes).</summary>
     public void Hold(bool statics, bool bodies)
     {
         _holdsStatics = statics;
         _holdsBodies = bodies;
-        if (statics) Hold(_staticPairs);
-        if (bodies) Hold(_bodyPairs);
+        if (statics && _staticCount > 0) Hold(_staticPairs);
+        if (bodies && _bodyCount > 0) Hold(_bodyPairs);
     }
 
     private static void Hold(List<ContactPairs.Pair> pairs)
@@ -83,8 +95,8 @@ internal sealed class ContactMemory
     /// <summary>The collider woke: its pairs live only as long as its tests find them again.</summary>
     public void Release(ContactPairs all)
     {
-        if (_holdsStatics) Release(_staticPairs, _staticKeys, all);
-        if (_holdsBodies) Release(_bodyPairs, _bodyKeys, all);
+        if (_holdsStatics && _staticCount > 0) Release(_staticPairs, _staticKeys, all);
+        if (_holdsBodies && _bodyCount > 0) Release(_bodyPairs, _bodyKeys, all);
         _holdsStatics = _holdsBodies = false;
     }
 

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _wokenColliders = new(ScratchRoom);
     private readonly List<Collider> _joining = new(ScratchRoom);
     private RestEntry[] _resting = new RestEntry[ScratchRoom];
+    /// <summary>Beside each entry, the cells of a watcher's reach: the scan for changes near them reads only these.</summary>
+    private RestCells[] _restCells = new RestCells[ScratchRoom];
     private int _restingCount;
     /// <summary>The static grids' versions when the resting colliders last had their static pairs found.</summary>
     private int _restVersion;
@@ -28,8 +30,12 @@ public sealed partial class PhysicsWorld
     private struct RestEntry
     {
         public Collider Collider;
-        public bool WatchesBodies;
         public Bounds Reach;
+    }
+
+    private struct RestCells
+    {
+        public bool WatchesBodies;
         public int X0, Z0, X1, Z1;
     }
 
@@ -133,8 +139,13 @@ public sealed partial class PhysicsWorld
     private void Rest(Collider c, bool holdStatics, bool watchBodies, in Bounds reach, int x0, int z0, int x1, int z1)
     {
         c.Memory!.Hold(holdStatics, watchBodies);
-        if (_restingCount == _resting.Length) Array.Resize(ref _resting, _restingCount * 2);
-        _resting[_restingCount] = new RestEntry { Collider = c, WatchesBodies = watchBodies, Reach = reach, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1 };
+        if (_restingCount == _resting.Length)
+        {
+            Array.Resize(ref _resting, _restingCount * 2);
+            Array.Resize(ref _restCells, _restingCount * 2);
+        }
+        _resting[_restingCount] = new RestEntry { Collider = c, Reach = reach };
+        _restCells[_restingCount] = new RestCells { WatchesBodies = watchBodies, X0 = x0, Z0 = z0, X1 = x1, Z1 = z1 };
         c.RestSlot = _restingCount++;
         c.Awake = false;
     }
@@ -148,6 +159,7 @@ public sealed partial class PhysicsWorld
         if (slot != last)
         {
             _resting[slot] = _resting[last];
+            _restCells[slot] = _restCells[last];
             _resting[slot].Collider.RestSlot = slot;
         }
         _resting[last] = default;
@@ -166,9 +178,10 @@ public sealed partial class PhysicsWorld
             {
                 for (int i = _restingCount - 1; i >= 0; i--)
                 {
-                    ref var e = ref _resting[i];
+                    ref var cells = ref _restCells[i];
+                    if (!cells.WatchesBodies) continue;
                     // Nothing that changed came near its reach: the tests would find what they found before.
-                    if (e.WatchesBodies && !_bodyGrid.UnchangedWithin(e.Reach, e.X0, e.Z0, e.X1, e.Z1)) Join(e.Collider);
+                    if (!_bodyGrid.UnchangedWithin(_resting[i].Reach, cells.X0, cells.Z0, cells.X1, cells.Z1)) Join(_resting[i].Collider);
                 }
             }
             MergeJoining();
