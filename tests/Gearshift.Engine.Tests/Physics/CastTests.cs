@@ -192,6 +192,37 @@ public class CastTests
         Assert.Equal("part", hit.Collider.Name);
     }
 
+    /// <summary>A switched-off collider's place in the grid goes to the next one added, which may stand anywhere.</summary>
+    [Fact]
+    public void A_collider_given_a_switched_off_ones_place_is_found_only_where_it_stands()
+    {
+        BoxCollider gone = null!;
+        using var t = new TestScene(scene =>
+        {
+            for (int i = 0; i < 400; i++) Build.Box(scene, $"b{i}", new Vector3(i % 20 * 10, 0, i / 20 * 10), new Vector3(4, 4, 4));
+            gone = Build.Box(scene, "gone", new Vector3(5, 0, 5), Vector3.One);
+        });
+        var world = t.Host.Physics;
+        var above = new Vector3(5, 10, 5);
+        Assert.True(world.Raycast(above, -Vector3.UnitY, out var hit));
+        Assert.Same(gone, hit.Collider);
+
+        gone.Enabled = false;
+        var newcomer = Build.Box(t.Scene, "newcomer", new Vector3(-300, 0, 40), Vector3.One);
+        var found = new List<Collider>();
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.False(world.Raycast(above, -Vector3.UnitY, out _));
+            Assert.Equal(0, world.OverlapSphere(new Vector3(5, 0, 5), 0.6f, found));
+            Assert.True(world.Raycast(new Vector3(-300, 10, 40), -Vector3.UnitY, out hit));
+            Assert.Same(newcomer, hit.Collider);
+            Assert.Equal(1, world.OverlapSphere(new Vector3(-300, 0, 40), 0.6f, found));
+            // Again once enough has moved for the grid to be built anew.
+            for (int i = 0; i < 60; i++) Build.Box(t.Scene, $"late{i}", new Vector3(-500 - i * 10, 0, -500), Vector3.One);
+            world.Raycast(new Vector3(-500, 10, -500), -Vector3.UnitY, out _);
+        }
+    }
+
     [Fact]
     public void The_grid_finds_the_same_hits_as_testing_every_collider()
     {
