@@ -37,7 +37,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         public Engine.Mesh Mesh = null!;
         public Engine.Material Material = null!;
-        public MeshRenderer[] Members = new MeshRenderer[8];
+        /// <summary>The members' indices in the render world's moving renderers.</summary>
+        public int[] Members = new int[8];
         public int Count;
         public int Pass;
     }
@@ -128,13 +129,17 @@ internal sealed class SceneDrawer : IDisposable
         int pass = ++_pass;
         _instances.Clear();
         _drawn.Clear();
-        foreach (var r in world.MovingRenderers)
+        // The kept boxes first: a renderer out of view is not read at all.
+        var renderers = world.MovingRenderers;
+        var boxes = world.UpdateMovingBounds();
+        for (int i = 0; i < renderers.Length; i++)
         {
+            ref readonly var bounds = ref boxes[i];
+            if (!view.Shows(bounds)) continue;
+            var r = renderers[i];
             var mesh = r.Mesh;
             var material = r.Material;
             if (mesh == null || material == null || !InMask(camera, r.SceneObject.Layer)) continue;
-            var bounds = r.WorldBounds;
-            if (!view.Shows(bounds)) continue;
             if (material.Transparent)
             {
                 _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
@@ -149,17 +154,14 @@ internal sealed class SceneDrawer : IDisposable
                 _drawn.Add(group);
             }
             if (group.Count == group.Members.Length) Array.Resize(ref group.Members, group.Count * 2);
-            group.Members[group.Count++] = r;
+            group.Members[group.Count++] = i;
         }
         if (_drawn.Count == 0) return;
 
         // Each group's instances side by side, all of the pass's sent at once.
+        var worlds = world.MovingWorlds;
         foreach (var group in _drawn)
-        {
-            for (int i = 0; i < group.Count; i++) _instances.Add(group.Members[i].Transform.LocalToWorld);
-            // Not kept past the pass: a destroyed renderer must not linger here.
-            Array.Clear(group.Members, 0, group.Count);
-        }
+            for (int i = 0; i < group.Count; i++) _instances.Add(worlds[group.Members[i]]);
         _instances.Upload();
         int first = 0;
         foreach (var group in _drawn)
