@@ -28,6 +28,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstanceBuffer _transparentInstances = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _drawn = new();
+    // Each moving renderer's group from the last pass, by its index in the render world, to skip the lookup.
+    private Group?[] _slotGroups = new Group?[256];
     private int _pass;
 
     private readonly record struct GroupKey(Engine.Mesh Mesh, Engine.Material Material);
@@ -145,8 +147,7 @@ internal sealed class SceneDrawer : IDisposable
                 _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
                 continue;
             }
-            var key = new GroupKey(mesh, material);
-            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(mesh, material));
+            var group = GroupOf(i, mesh, material);
             if (group.Pass != pass)
             {
                 group.Pass = pass;
@@ -175,6 +176,18 @@ internal sealed class SceneDrawer : IDisposable
         if (_groups.Count > _drawn.Count + SpareGroups) ForgetUnseenGroups(pass);
     }
 
+    /// <summary>The group of the moving renderer at <paramref name="slot"/>: the one it had last time while its mesh and material stay, else looked up.</summary>
+    private Group GroupOf(int slot, Engine.Mesh mesh, Engine.Material material)
+    {
+        // A group let go and handed out again holds another mesh or material, so it fails this check.
+        if (slot < _slotGroups.Length && _slotGroups[slot] is { } kept && ReferenceEquals(kept.Mesh, mesh) && ReferenceEquals(kept.Material, material)) return kept;
+        var key = new GroupKey(mesh, material);
+        if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(mesh, material));
+        if (slot >= _slotGroups.Length) Array.Resize(ref _slotGroups, Math.Max(slot + 1, _slotGroups.Length * 2));
+        _slotGroups[slot] = group;
+        return group;
+    }
+
     /// <summary>
     /// Makes the instanced groups of every moving renderer given, room for all of them in each and in the
     /// instance buffer, so that none is made (or grown) the first time it comes into view.
@@ -197,6 +210,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         if (_drawn.Capacity < counts.Count) _drawn.Capacity = counts.Count;
         _instances.Reserve(moving);
+        if (_slotGroups.Length < moving) Array.Resize(ref _slotGroups, moving);
     }
 
     private readonly List<GroupKey> _unseen = new();
