@@ -16,12 +16,10 @@ public static class ShowcaseCity
     /// <summary>Side of the square ground cells the pieces are cut along (the drawer's own cell size).</summary>
     public const float CellSize = 96f;
 
-    public readonly record struct Piece(string Name, Mesh Mesh, Material Material, int Layer);
+    private readonly record struct Piece(string Name, Mesh Mesh, Material Material, int Layer);
 
+    /// <summary>The merged pieces, in the city's own space: every wake draws the same meshes.</summary>
     private static readonly Lazy<Piece[]> Merged = new(() => Merge(CityBuilder.Build(CityLayout.Standard)));
-
-    /// <summary>The merged pieces, in the city's own space; the same meshes for every caller.</summary>
-    public static IReadOnlyList<Piece> Pieces => Merged.Value;
 
     /// <summary>Puts the pieces and the city's sun under <paramref name="root"/>, each piece a static child.</summary>
     public static void AddTo(SceneObject root)
@@ -37,7 +35,7 @@ public static class ShowcaseCity
     private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ);
 
     /// <summary>Merges every renderer of a detached city, in the city's order, into pieces that fit a mesh.</summary>
-    public static Piece[] Merge(SceneObject city)
+    private static Piece[] Merge(SceneObject city)
     {
         var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
         var order = new List<GroupKey>();
