@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gearshift.Engine;
 using Gearshift.Scene.City;
 
@@ -16,7 +17,16 @@ public static class ShowcaseCity
     /// <summary>Side of the square ground cells the pieces are cut along (the drawer's own cell size).</summary>
     public const float CellSize = 96f;
 
-    private readonly record struct Piece(string Name, Mesh Mesh, Material Material, int Layer);
+    // Classes, not structs: generic code over classes ships compiled ahead, so the first menu wake does
+    // not wait for the JIT.
+    private sealed record Piece(string Name, Mesh Mesh, Material Material, int Layer);
+
+    private sealed class Group(Material material, int layer, int cellX, int cellZ)
+    {
+        public readonly Material Material = material;
+        public readonly int Layer = layer, CellX = cellX, CellZ = cellZ;
+        public readonly List<MeshRenderer> Members = new();
+    }
 
     /// <summary>The merged pieces, in the city's own space: every wake draws the same meshes.</summary>
     private static readonly Lazy<Piece[]> Merged = new(() => Merge(CityBuilder.Build(CityLayout.Standard)));
@@ -32,32 +42,27 @@ public static class ShowcaseCity
         CityAtmosphere.AddSun(root);
     }
 
-    private readonly record struct GroupKey(Material Material, int Layer, int CellX, int CellZ);
-
     /// <summary>Merges every renderer of a detached city, in the city's order, into pieces that fit a mesh.</summary>
     private static Piece[] Merge(SceneObject city)
     {
-        var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
-        var order = new List<GroupKey>();
+        // A few dozen groups: looking one up by walking the list costs less than hashing.
+        var groups = new List<Group>();
         foreach (var r in city.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             // Anything that moves or changes would need an object of its own; the city has none.
             if (!r.IsStatic || r.Mesh == null || r.Material == null)
-                throw new InvalidOperationException($"{r.SceneObject.Path} is not plain static geometry and cannot be merged");
+                throw new InvalidOperationException(r.SceneObject.Path + " is not plain static geometry and cannot be merged");
             var centre = r.WorldBounds.Center;
-            var key = new GroupKey(r.Material, r.SceneObject.Layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            if (!groups.TryGetValue(key, out var members))
-            {
-                groups[key] = members = new List<MeshRenderer>();
-                order.Add(key);
-            }
-            members.Add(r);
+            int layer = r.SceneObject.Layer, cellX = (int)MathF.Floor(centre.X / CellSize), cellZ = (int)MathF.Floor(centre.Z / CellSize);
+            var group = groups.Find(g => g.Material == r.Material && g.Layer == layer && g.CellX == cellX && g.CellZ == cellZ);
+            if (group == null) groups.Add(group = new Group(r.Material, layer, cellX, cellZ));
+            group.Members.Add(r);
         }
 
         var pieces = new List<Piece>();
-        foreach (var key in order)
+        foreach (var group in groups)
         {
-            var members = groups[key];
+            var members = group.Members;
             int first = 0, vertices = 0, part = 0;
             for (int i = 0; i <= members.Count; i++)
             {
@@ -66,14 +71,18 @@ public static class ShowcaseCity
                     vertices += members[i].Mesh!.VertexCount;
                     continue;
                 }
-                var name = $"{key.Material.Name}_{key.CellX}_{key.CellZ}_{part++}";
-                pieces.Add(new Piece(name, MergeRange(name, members, first, i - first, vertices), key.Material, key.Layer));
+                var name = string.Join('_', group.Material.Name, Number(group.CellX), Number(group.CellZ), Number(part++));
+                pieces.Add(new Piece(name, MergeRange(name, members, first, i - first, vertices), group.Material, group.Layer));
                 if (i < members.Count) (first, vertices) = (i, members[i].Mesh!.VertexCount);
             }
         }
         return pieces.ToArray();
     }
 
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Run once per process; optimised at once, as the code compiled ahead calls each vector step instead of inlining it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Mesh MergeRange(string name, List<MeshRenderer> members, int first, int count, int vertexCount)
     {
         int indexCount = 0;
