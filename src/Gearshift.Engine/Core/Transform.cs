@@ -36,6 +36,24 @@ public sealed class Transform
     /// <summary>Colliders on this object: while there are any, moves are reported so the physics broadphase stays true.</summary>
     internal int ColliderCount;
 
+    // Moving renderers on this object, told of moves so the drawer reads again only what moved.
+    private MeshRenderer? _watching;
+
+    internal void WatchMoves(MeshRenderer r)
+    {
+        r.NextWatching = _watching;
+        _watching = r;
+    }
+
+    internal void UnwatchMoves(MeshRenderer r)
+    {
+        if (_watching == r) _watching = r.NextWatching;
+        else
+            for (var w = _watching; w != null; w = w.NextWatching)
+                if (w.NextWatching == r) { w.NextWatching = r.NextWatching; break; }
+        r.NextWatching = null;
+    }
+
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
@@ -138,6 +156,7 @@ public sealed class Transform
         // A clean transform always has a clean parent chain, so a dirty one has dirty descendants.
         _dirty = true;
         if (ColliderCount > 0) ReportColliderMove();
+        if (_watching != null) ReportRendererMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
 
@@ -147,10 +166,16 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         if (ColliderCount > 0) ReportColliderMove();
+        if (_watching != null) ReportRendererMove();
         foreach (var c in ChildList) c.MarkDirtyFromParent();
     }
 
     // Only the move from clean to dirty is reported: the physics world reads the transform back (making it clean) before it needs another.
+    private void ReportRendererMove()
+    {
+        for (var r = _watching; r != null; r = r.NextWatching) r.Watcher?.MovingChanged(r);
+    }
+
     private void ReportColliderMove() => SceneObject.Scene?.Host.Physics.ColliderTransformMoved(SceneObject);
 
     internal void ParentChanged()

@@ -23,10 +23,15 @@ public sealed class MeshRenderer : Component, IRenderSlot
 
     int IRenderSlot.RenderSlot { get; set; } = -1;
 
+    /// <summary>The render world keeping this moving renderer's box, told of its moves; null while static or off.</summary>
+    internal RenderWorld? Watcher;
+    /// <summary>The next moving renderer on the same transform.</summary>
+    internal MeshRenderer? NextWatching;
+
     public Mesh? Mesh
     {
         get => _mesh;
-        set { if (_mesh != value) { _mesh = value; StaticGeometryChanged(); } }
+        set { if (_mesh != value) { _mesh = value; StaticGeometryChanged(); Watcher?.MovingChanged(this); } }
     }
 
     public Material? Material

@@ -108,6 +108,7 @@ public sealed class ParticleEmitter : Component, IRenderSlot
         _cycleTime = 0;
         _emitDebt = 0;
         WakeFrameHooks();
+        ShowLive(true);
     }
 
     /// <summary>Stops emitting; live particles fade out, unless <paramref name="clear"/> removes them at once.</summary>
@@ -124,7 +125,9 @@ public sealed class ParticleEmitter : Component, IRenderSlot
     public void Emit(int count)
     {
         for (int i = 0; i < count; i++) Spawn(0);
-        if (_alive > 0) WakeFrameHooks();
+        if (_alive == 0) return;
+        WakeFrameHooks();
+        ShowLive(true);
     }
 
     protected internal override void LateUpdate()
@@ -136,8 +139,13 @@ public sealed class ParticleEmitter : Component, IRenderSlot
     /// <summary>Not playing and nothing alive: a step changes nothing until Play or Emit.</summary>
     private void SleepWhenIdle()
     {
-        if (!_playing && !_emitting && _alive == 0) SleepFrameHooks();
+        if (_playing || _emitting || _alive > 0) return;
+        SleepFrameHooks();
+        ShowLive(false);
     }
+
+    // Asleep, it has nothing alive: the drawer then passes it over without reading it.
+    private void ShowLive(bool live) => SceneObject.Scene?.Host.Rendering.SetEmitterLive(this, live);
 
     /// <summary>Advances the effect by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
     public void Simulate(float dt)

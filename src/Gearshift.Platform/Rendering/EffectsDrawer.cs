@@ -20,10 +20,14 @@ internal sealed class EffectsDrawer
     public void Preload(ParticleEmitter emitter) => _gpu.Texture(emitter.Texture ?? _dot);
 
     public void Draw(RenderWorld world, Camera camera, Vector3 eye, float drawDistance) =>
-        Draw(world.Emitters, world.Trails, camera.Transform.Rotation, camera.CullingMask, eye, drawDistance);
+        Draw(world.Emitters, world.EmittersLive, world.Trails, camera.Transform.Rotation, camera.CullingMask, eye, drawDistance);
 
     /// <summary>Draws those of the effects that are switched on and on a layer in <paramref name="cullingMask"/>, seen from a camera at <paramref name="eye"/>.</summary>
-    public void Draw(ReadOnlySpan<ParticleEmitter> emitters, ReadOnlySpan<TrailRenderer> trails, Quaternion cameraRotation, int cullingMask, Vector3 eye, float drawDistance)
+    public void Draw(ReadOnlySpan<ParticleEmitter> emitters, ReadOnlySpan<TrailRenderer> trails, Quaternion cameraRotation, int cullingMask, Vector3 eye, float drawDistance) =>
+        Draw(emitters, default, trails, cameraRotation, cullingMask, eye, drawDistance);
+
+    /// <param name="live">Index for index with <paramref name="emitters"/>, false for those known to have nothing alive (empty: read them all).</param>
+    private void Draw(ReadOnlySpan<ParticleEmitter> emitters, ReadOnlySpan<bool> live, ReadOnlySpan<TrailRenderer> trails, Quaternion cameraRotation, int cullingMask, Vector3 eye, float drawDistance)
     {
         var right = Conversions.ToGl(Vector3.Transform(Vector3.UnitX, cameraRotation));
         var up = Conversions.ToGl(Vector3.Transform(Vector3.UnitY, cameraRotation));
@@ -31,8 +35,10 @@ internal sealed class EffectsDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var emitter in emitters)
+        for (int i = 0; i < emitters.Length; i++)
         {
+            if (live.Length > 0 && !live[i]) continue;
+            var emitter = emitters[i];
             if (emitter.AliveCount == 0 || !Shown(cullingMask, emitter)) continue;
             if (Vector3.Distance(emitter.Transform.Position, eye) > drawDistance + 50f) continue;
             DrawParticles(emitter, right, up);

@@ -28,6 +28,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstanceBuffer _transparentInstances = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _drawn = new();
+    // Each moving renderer's group from the last pass, by its index in the render world, to skip the lookup.
+    private Group?[] _slotGroups = new Group?[256];
     private int _pass;
 
     private readonly record struct GroupKey(Engine.Mesh Mesh, Engine.Material Material);
@@ -37,7 +39,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         public Engine.Mesh Mesh = null!;
         public Engine.Material Material = null!;
-        public MeshRenderer[] Members = new MeshRenderer[8];
+        /// <summary>The members' indices in the render world's moving renderers.</summary>
+        public int[] Members = new int[8];
         public int Count;
         public int Pass;
     }
@@ -128,20 +131,23 @@ internal sealed class SceneDrawer : IDisposable
         int pass = ++_pass;
         _instances.Clear();
         _drawn.Clear();
-        foreach (var r in world.MovingRenderers)
+        // The kept boxes first: a renderer out of view is not read at all.
+        var renderers = world.MovingRenderers;
+        var boxes = world.UpdateMovingBounds();
+        for (int i = 0; i < renderers.Length; i++)
         {
+            ref readonly var bounds = ref boxes[i];
+            if (!view.Shows(bounds)) continue;
+            var r = renderers[i];
             var mesh = r.Mesh;
             var material = r.Material;
             if (mesh == null || material == null || !InMask(camera, r.SceneObject.Layer)) continue;
-            var bounds = r.WorldBounds;
-            if (!view.Shows(bounds)) continue;
             if (material.Transparent)
             {
                 _transparent.Add(r, Vector3.DistanceSquared(bounds.Center, view.Eye));
                 continue;
             }
-            var key = new GroupKey(mesh, material);
-            if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(mesh, material));
+            var group = GroupOf(i, mesh, material);
             if (group.Pass != pass)
             {
                 group.Pass = pass;
@@ -149,17 +155,14 @@ internal sealed class SceneDrawer : IDisposable
                 _drawn.Add(group);
             }
             if (group.Count == group.Members.Length) Array.Resize(ref group.Members, group.Count * 2);
-            group.Members[group.Count++] = r;
+            group.Members[group.Count++] = i;
         }
         if (_drawn.Count == 0) return;
 
         // Each group's instances side by side, all of the pass's sent at once.
+        var worlds = world.MovingWorlds;
         foreach (var group in _drawn)
-        {
-            for (int i = 0; i < group.Count; i++) _instances.Add(group.Members[i].Transform.LocalToWorld);
-            // Not kept past the pass: a destroyed renderer must not linger here.
-            Array.Clear(group.Members, 0, group.Count);
-        }
+            for (int i = 0; i < group.Count; i++) _instances.Add(worlds[group.Members[i]]);
         _instances.Upload();
         int first = 0;
         foreach (var group in _drawn)
@@ -171,6 +174,18 @@ internal sealed class SceneDrawer : IDisposable
             LastDrawCalls++;
         }
         if (_groups.Count > _drawn.Count + SpareGroups) ForgetUnseenGroups(pass);
+    }
+
+    /// <summary>The group of the moving renderer at <paramref name="slot"/>: the one it had last time while its mesh and material stay, else looked up.</summary>
+    private Group GroupOf(int slot, Engine.Mesh mesh, Engine.Material material)
+    {
+        // A group let go and handed out again holds another mesh or material, so it fails this check.
+        if (slot < _slotGroups.Length && _slotGroups[slot] is { } kept && ReferenceEquals(kept.Mesh, mesh) && ReferenceEquals(kept.Material, material)) return kept;
+        var key = new GroupKey(mesh, material);
+        if (!_groups.TryGetValue(key, out var group)) _groups.Add(key, group = NewGroup(mesh, material));
+        if (slot >= _slotGroups.Length) Array.Resize(ref _slotGroups, Math.Max(slot + 1, _slotGroups.Length * 2));
+        _slotGroups[slot] = group;
+        return group;
     }
 
     /// <summary>
@@ -195,6 +210,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         if (_drawn.Capacity < counts.Count) _drawn.Capacity = counts.Count;
         _instances.Reserve(moving);
+        if (_slotGroups.Length < moving) Array.Resize(ref _slotGroups, moving);
     }
 
     private readonly List<GroupKey> _unseen = new();
