@@ -58,6 +58,9 @@ public sealed class Animator : Component
 
     public int SetVersion { get; private set; }
 
+    /// <summary>Bumped whenever a parameter's value may have changed: a reader holding an older version reads again.</summary>
+    public int ParameterVersion { get; private set; }
+
     public string CurrentState { get; private set; } = "";
     public float StateTime { get; private set; }
     /// <summary>Bumped each time a state starts (even the same one again with restart).</summary>
@@ -67,6 +70,7 @@ public sealed class Animator : Component
     public void ResetParameters()
     {
         _values.Clear();
+        ParameterVersion++;
         if (_set == null) return;
         foreach (var p in _set.Parameters) _values[p.Name] = (p.Type, p.Default);
     }
@@ -84,6 +88,7 @@ public sealed class Animator : Component
     {
         if (!IsTriggerSet(name)) return false;
         _values[name] = (AnimatorParameterType.Trigger, 0f);
+        ParameterVersion++;
         return true;
     }
 
@@ -115,6 +120,7 @@ public sealed class Animator : Component
             return;
         }
         _values[name] = (type, value);
+        ParameterVersion++;
     }
 
     private float Read(string name, AnimatorParameterType type)

@@ -25,6 +25,10 @@ public abstract class Component
     internal long LoopOrder = -1;
     /// <summary>Out of the per-frame lists while enabled, until something gives it work.</summary>
     internal bool Sleeping;
+    /// <summary>Asleep on a countdown the update loop holds.</summary>
+    internal bool Timed;
+    /// <summary>A countdown sleeper's countdown, handed back when it wakes or leaves the loop.</summary>
+    internal float SleepCountdown;
     internal readonly HookSet Hooks;
 
     protected Component() => Hooks = HookSet.For(GetType());
@@ -121,7 +125,22 @@ public abstract class Component
         if (!Sleeping && LoopOrder >= 0) SceneObject.Scene!.Host.Loop.Sleep(this);
     }
 
-    /// <summary>Undoes <see cref="SleepFrameHooks"/>; cheap when awake, so call it wherever work arrives.</summary>
+    /// <summary>
+    /// Sleeps like <see cref="SleepFrameHooks()"/> while the update only lowers a countdown by the frame's
+    /// delta and acts once it is zero or below. The loop lowers it in the component's place, exactly as the
+    /// update would, and wakes the component for the update in which it runs out. Whenever the sleep ends
+    /// (that update, <see cref="WakeFrameHooks"/>, a disable) <see cref="SleptCountdown"/> holds the
+    /// countdown as the update would have it at that moment: take it back before using it.
+    /// </summary>
+    protected void SleepFrameHooks(float countdown)
+    {
+        if (!Sleeping && LoopOrder >= 0) SceneObject.Scene!.Host.Loop.SleepOnCountdown(this, countdown);
+    }
+
+    /// <summary>The countdown handed to <see cref="SleepFrameHooks(float)"/>, as it stood when the sleep ended.</summary>
+    protected float SleptCountdown => SleepCountdown;
+
+    /// <summary>Undoes <see cref="SleepFrameHooks()"/>; cheap when awake, so call it wherever work arrives.</summary>
     protected void WakeFrameHooks()
     {
         if (Sleeping) SceneObject.Scene!.Host.Loop.Wake(this);

@@ -5,7 +5,9 @@ namespace Gearshift.Engine;
 /// were enabled. Removal leaves a hole that is closed after the pass, so hooks may enable and disable
 /// others while a pass runs. A component with nothing to do may sleep: it leaves the lists without
 /// being disabled and, woken, goes back to the place its enable gave it, so it runs exactly when it
-/// would have had it stayed.
+/// would have had it stayed. A sleeper may hand over a countdown its update would lower by each
+/// frame's delta: the entry keeps lowering it in the component's place without touching the component,
+/// and wakes it to update in the frame the countdown runs out.
 /// </summary>
 internal sealed class UpdateLoop
 {
@@ -14,6 +16,9 @@ internal sealed class UpdateLoop
     {
         public Component? Component;
         public long Order;
+        /// <summary>Asleep in the update list on a countdown, held here until it runs out.</summary>
+        public bool Timed;
+        public float Countdown;
     }
 
     private readonly List<Entry> _update = new();
@@ -49,6 +54,7 @@ internal sealed class UpdateLoop
     {
         if (c.LoopOrder < 0) return;
         if (!c.Sleeping) Leave(c);
+        else if (c.Timed) EndCountdown(c, punch: true);
         c.LoopOrder = -1;
         c.Sleeping = false;
     }
@@ -61,11 +67,41 @@ internal sealed class UpdateLoop
         Leave(c);
     }
 
+    /// <summary>
+    /// Sleeps until <paramref name="countdown"/>, lowered by the frame's delta at the component's place in
+    /// each update pass, comes to zero or below; that update runs, the countdown as it stood before the
+    /// lowering left in <see cref="Component.SleepCountdown"/>.
+    /// </summary>
+    public void SleepOnCountdown(Component c, float countdown)
+    {
+        if (c.LoopOrder < 0 || c.Sleeping) return;
+        if (!c.Hooks.Update)
+        {
+            Sleep(c);
+            return;
+        }
+        int at = Find(_update, c.LoopOrder);
+        if (at >= _update.Count || _update[at].Component != c) return;
+        c.Sleeping = true;
+        c.Timed = true;
+        _update[at] = new Entry { Component = c, Order = c.LoopOrder, Timed = true, Countdown = countdown };
+        if (c.Hooks.LateUpdate) Punch(_late, c.LoopOrder);
+        if (c.Hooks.PhysicsStep) Punch(_physics, c.LoopOrder);
+    }
+
     /// <summary>Puts a sleeping component back where it was; if the pass under way has not reached it, it runs in this pass.</summary>
     public void Wake(Component c)
     {
         if (!c.Sleeping) return;
         c.Sleeping = false;
+        if (c.Timed)
+        {
+            // Still in its update place: only the countdown goes back to it.
+            EndCountdown(c, punch: false);
+            if (c.Hooks.LateUpdate) Return(_late, c);
+            if (c.Hooks.PhysicsStep) Return(_physics, c);
+            return;
+        }
         if (c.Hooks.Update) Return(_update, c);
         if (c.Hooks.LateUpdate) Return(_late, c);
         if (c.Hooks.PhysicsStep) Return(_physics, c);
@@ -93,25 +129,53 @@ internal sealed class UpdateLoop
         _pendingFirstFrame.Clear();
     }
 
-    public void RunUpdates() => Run(_update, static c => c.Update(), "update");
+    public void RunUpdates() => Run(_update, static c => c.Update(), "update", countdowns: true);
     public void RunLateUpdates() => Run(_late, static c => c.LateUpdate(), "late update");
     public void RunPhysicsSteps() => Run(_physics, static c => c.PhysicsStep(), "physics step");
 
-    private void Run(List<Entry> list, Action<Component> hook, string name)
+    private void Run(List<Entry> list, Action<Component> hook, string name, bool countdowns = false)
     {
         long end = _nextOrder;
         _running = list;
+        float dt = countdowns ? Time.deltaTime : 0f;
         // The index lives in a field: a wake in front of it moves it on.
         for (_runIndex = 0; _runIndex < list.Count; _runIndex++)
         {
             var entry = list[_runIndex];
             if (entry.Order >= end) break;
             var c = entry.Component;
+            if (entry.Timed)
+            {
+                // Lowered as the update would lower it; the sleeper itself is not touched until it runs out.
+                float left = entry.Countdown - dt;
+                if (!(left <= 0))
+                {
+                    entry.Countdown = left;
+                    list[_runIndex] = entry;
+                    continue;
+                }
+                Wake(c!);
+            }
             if (c == null || !c.LiveEnabled || !c.Started) continue;
             Guard.Run(c, name, hook);
         }
         _running = null;
         CloseHoles();
+    }
+
+    /// <summary>Hands a countdown sleeper's countdown back and clears its entry (or punches it out).</summary>
+    private void EndCountdown(Component c, bool punch)
+    {
+        c.Timed = false;
+        int at = Find(_update, c.LoopOrder);
+        if (at >= _update.Count || _update[at].Order != c.LoopOrder) return;
+        c.SleepCountdown = _update[at].Countdown;
+        if (punch)
+        {
+            _update[at] = new Entry { Order = c.LoopOrder };
+            _holes = true;
+        }
+        else _update[at] = new Entry { Component = c, Order = c.LoopOrder };
     }
 
     private void Leave(Component c)

@@ -49,6 +49,9 @@ public sealed class EnemyPoser : Component
     // Spreads the far figures' posing over the frames, so no frame poses them all.
     private static int _stagger;
     private float _phase, _time, _flashTimer, _autoClock;
+    // The animator's bools as last read, good while its parameter version holds.
+    private int _readVersion = -1;
+    private bool _attacking, _running;
 
     public string Activity { get; private set; } = "";
 
@@ -69,11 +72,12 @@ public sealed class EnemyPoser : Component
     {
         float dt = Time.deltaTime;
         _time += dt;
-        bool attacking = Bool(EnemyAI.AttackingParam);
+        ReadAnimator();
+        bool attacking = _attacking;
         float speed = _probe?.GroundSpeed ?? 0;
         float recoil = Recoil(attacking, dt);
 
-        float cadence = Bool(EnemyAI.RunParam) ? MathF.Max(speed, RunSpeed) : speed;
+        float cadence = _running ? MathF.Max(speed, RunSpeed) : speed;
         _phase = Gait.Advance(_phase, cadence, dt, Style);
         Activity = attacking ? "attacking" : cadence > 0.3f ? "running" : "idle";
         float pixels = _view.PixelsAcross(_transform.Position + new Vector3(0, ViewCentreHeight, 0), ViewRadius);
@@ -134,5 +138,11 @@ public sealed class EnemyPoser : Component
         return on ? 1f : 0f;
     }
 
-    private bool Bool(string name) => _animator != null && _animator.GetBool(name);
+    private void ReadAnimator()
+    {
+        if (_animator == null || _animator.ParameterVersion == _readVersion) return;
+        _readVersion = _animator.ParameterVersion;
+        _attacking = _animator.GetBool(EnemyAI.AttackingParam);
+        _running = _animator.GetBool(EnemyAI.RunParam);
+    }
 }
