@@ -116,4 +116,35 @@ public class AnimatorTests
         Assert.Equal("Fly", animator.CurrentState);
         Assert.Equal(3, animator.StateVersion);
     }
+
+    public static TheoryData<string> Changes() => ["bool", "float", "trigger", "reset trigger", "consume", "reset", "set"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_a_parameter_can_take_moves_the_parameter_version_so_a_cached_read_is_refreshed(string change)
+    {
+        var (t, animator) = Start();
+        using var _ = t;
+        animator.Set = Walker();
+        animator.SetTrigger("jump");
+        int version = animator.ParameterVersion;
+        Action act = change switch
+        {
+            "bool" => () => animator.SetBool("grounded", false),
+            "float" => () => animator.SetFloat("speed", 3),
+            "trigger" => () => animator.SetTrigger("jump"),
+            "reset trigger" => () => animator.ResetTrigger("jump"),
+            "consume" => () => animator.ConsumeTrigger("jump"),
+            "reset" => animator.ResetParameters,
+            _ => () => animator.Set = Car(),
+        };
+        act();
+        Assert.NotEqual(version, animator.ParameterVersion);
+        // Reads and names outside the set change nothing, so a cache keyed on the version stays good.
+        version = animator.ParameterVersion;
+        animator.GetBool("grounded");
+        animator.GetFloat("speed");
+        animator.SetBool("no such parameter", true);
+        Assert.Equal(version, animator.ParameterVersion);
+    }
 }
