@@ -41,6 +41,7 @@ public sealed class EnemyPoser : Component
     // Held here so a figure off screen reads no more than it must each frame.
     private Transform _transform = null!;
     private MainView _view = null!;
+    private GameClock _clock = null!;
     private bool _gunFlashes;
     private bool? _flashShown;
     private bool _posed;
@@ -62,6 +63,7 @@ public sealed class EnemyPoser : Component
         _probe = GetComponent<MotionProbe>();
         _transform = Transform;
         _view = Host.View;
+        _clock = Host.Time;
         foreach (var t in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (t.SceneObject.Name == "muzzleFlash") _flashes.Add(t.SceneObject);
         _gunFlashes = GetComponent<EnemyAttack>() != null;
@@ -70,7 +72,7 @@ public sealed class EnemyPoser : Component
 
     protected override void LateUpdate()
     {
-        float dt = Time.deltaTime;
+        float dt = _clock.DeltaTime;
         _time += dt;
         ReadAnimator();
         bool attacking = _attacking;
