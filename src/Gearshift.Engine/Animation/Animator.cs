@@ -41,7 +41,20 @@ public sealed class Animator : Component
     private readonly Dictionary<string, (AnimatorParameterType Type, float Value)> _values = new(StringComparer.Ordinal);
     private AnimatorSet? _set;
 
-    public float Speed = 1f;
+    private float _speed = 1f;
+    private float _stateTime;
+    // Asleep between state changes: the update loop runs the state clock meanwhile.
+    private bool _dozing;
+
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            Rouse();
+            _speed = value;
+        }
+    }
 
     /// <summary>Switching to another set resets every parameter to that set's defaults and bumps <see cref="SetVersion"/>.</summary>
     public AnimatorSet? Set
@@ -62,7 +75,11 @@ public sealed class Animator : Component
     public int ParameterVersion { get; private set; }
 
     public string CurrentState { get; private set; } = "";
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get => _dozing ? HeldValue : _stateTime;
+        private set => _stateTime = value;
+    }
     /// <summary>Bumped each time a state starts (even the same one again with restart).</summary>
     public int StateVersion { get; private set; }
 
@@ -96,6 +113,7 @@ public sealed class Animator : Component
     public void Play(string state, bool restart = false)
     {
         if (state == CurrentState && !restart) return;
+        Rouse();
         CurrentState = state;
         StateTime = 0;
         StateVersion++;
@@ -104,9 +122,28 @@ public sealed class Animator : Component
     // The clock is held from the enable step: the per-frame step then reads nothing but this object.
     private GameClock? _clock;
 
-    protected internal override void OnEnable() => _clock = Host.Time;
+    protected internal override void OnEnable()
+    {
+        Rouse();
+        _clock = Host.Time;
+    }
 
-    protected internal override void Update() => StateTime += _clock!.DeltaTime * Speed;
+    // The state clock is all a frame changes, so the update loop runs it while the animator sleeps.
+    protected internal override void Update()
+    {
+        Rouse();
+        _stateTime += _clock!.DeltaTime * _speed;
+        _dozing = true;
+        SleepFrameHooks(_stateTime, _speed, float.PositiveInfinity);
+    }
+
+    private void Rouse()
+    {
+        if (!_dozing) return;
+        WakeFrameHooks();
+        _dozing = false;
+        _stateTime = SleptValue;
+    }
 
     private void Write(string name, AnimatorParameterType type, float value)
     {

@@ -5,9 +5,10 @@ namespace Gearshift.Engine;
 /// were enabled. Removal leaves a hole that is closed after the pass, so hooks may enable and disable
 /// others while a pass runs. A component with nothing to do may sleep: it leaves the lists without
 /// being disabled and, woken, goes back to the place its enable gave it, so it runs exactly when it
-/// would have had it stayed. A sleeper may hand over a countdown its update would lower by each
-/// frame's delta: the entry keeps lowering it in the component's place without touching the component,
-/// and wakes it to update in the frame the countdown runs out.
+/// would have had it stayed. A sleeper may hand over a value its update would only advance by each
+/// frame's delta times a rate: the entry keeps advancing it in the component's place, with the very
+/// same float steps, without touching the component, and wakes it to update in the frame the value
+/// would reach its limit.
 /// </summary>
 internal sealed class UpdateLoop
 {
@@ -16,9 +17,9 @@ internal sealed class UpdateLoop
     {
         public Component? Component;
         public long Order;
-        /// <summary>Asleep in the update list on a countdown, held here until it runs out.</summary>
+        /// <summary>Asleep in the update list on an advancing value, held here until it would reach its limit.</summary>
         public bool Timed;
-        public float Countdown;
+        public float Value, Rate, Limit;
     }
 
     private readonly List<Entry> _update = new();
@@ -54,7 +55,7 @@ internal sealed class UpdateLoop
     {
         if (c.LoopOrder < 0) return;
         if (!c.Sleeping) Leave(c);
-        else if (c.Timed) EndCountdown(c, punch: true);
+        else if (c.Timed) EndAdvancing(c, punch: true);
         c.LoopOrder = -1;
         c.Sleeping = false;
     }
@@ -68,11 +69,11 @@ internal sealed class UpdateLoop
     }
 
     /// <summary>
-    /// Sleeps until <paramref name="countdown"/>, lowered by the frame's delta at the component's place in
-    /// each update pass, comes to zero or below; that update runs, the countdown as it stood before the
-    /// lowering left in <see cref="Component.SleepCountdown"/>.
+    /// Sleeps while <paramref name="value"/> + delta × <paramref name="rate"/>, taken at the component's place
+    /// in each update pass, stays below <paramref name="limit"/>; the update in which it would not runs, the
+    /// value as it stood before that step left in <see cref="Component.SleepValue"/>.
     /// </summary>
-    public void SleepOnCountdown(Component c, float countdown)
+    public void SleepAdvancing(Component c, float value, float rate, float limit)
     {
         if (c.LoopOrder < 0 || c.Sleeping) return;
         if (!c.Hooks.Update)
@@ -84,7 +85,7 @@ internal sealed class UpdateLoop
         if (at >= _update.Count || _update[at].Component != c) return;
         c.Sleeping = true;
         c.Timed = true;
-        _update[at] = new Entry { Component = c, Order = c.LoopOrder, Timed = true, Countdown = countdown };
+        _update[at] = new Entry { Component = c, Order = c.LoopOrder, Timed = true, Value = value, Rate = rate, Limit = limit };
         if (c.Hooks.LateUpdate) Punch(_late, c.LoopOrder);
         if (c.Hooks.PhysicsStep) Punch(_physics, c.LoopOrder);
     }
@@ -96,8 +97,8 @@ internal sealed class UpdateLoop
         c.Sleeping = false;
         if (c.Timed)
         {
-            // Still in its update place: only the countdown goes back to it.
-            EndCountdown(c, punch: false);
+            // Still in its update place: only the value goes back to it.
+            EndAdvancing(c, punch: false);
             if (c.Hooks.LateUpdate) Return(_late, c);
             if (c.Hooks.PhysicsStep) Return(_physics, c);
             return;
@@ -105,6 +106,14 @@ internal sealed class UpdateLoop
         if (c.Hooks.Update) Return(_update, c);
         if (c.Hooks.LateUpdate) Return(_late, c);
         if (c.Hooks.PhysicsStep) Return(_physics, c);
+    }
+
+    /// <summary>The value a sleeper on an advancing value holds now, as its update would have it.</summary>
+    public float HeldValue(Component c)
+    {
+        if (!c.Timed) return c.SleepValue;
+        int at = Find(_update, c.LoopOrder);
+        return at < _update.Count && _update[at].Component == c ? _update[at].Value : c.SleepValue;
     }
 
     public void Clear()
@@ -146,11 +155,11 @@ internal sealed class UpdateLoop
             var c = entry.Component;
             if (entry.Timed)
             {
-                // Lowered as the update would lower it; the sleeper itself is not touched until it runs out.
-                float left = entry.Countdown - dt;
-                if (!(left <= 0))
+                // The step the update would take; the sleeper itself is not touched until it reaches the limit.
+                float next = entry.Value + dt * entry.Rate;
+                if (next < entry.Limit)
                 {
-                    entry.Countdown = left;
+                    entry.Value = next;
                     list[_runIndex] = entry;
                     continue;
                 }
@@ -163,13 +172,13 @@ internal sealed class UpdateLoop
         CloseHoles();
     }
 
-    /// <summary>Hands a countdown sleeper's countdown back and clears its entry (or punches it out).</summary>
-    private void EndCountdown(Component c, bool punch)
+    /// <summary>Hands an advancing sleeper's value back and clears its entry (or punches it out).</summary>
+    private void EndAdvancing(Component c, bool punch)
     {
         c.Timed = false;
         int at = Find(_update, c.LoopOrder);
         if (at >= _update.Count || _update[at].Order != c.LoopOrder) return;
-        c.SleepCountdown = _update[at].Countdown;
+        c.SleepValue = _update[at].Value;
         if (punch)
         {
             _update[at] = new Entry { Order = c.LoopOrder };

@@ -147,4 +147,26 @@ public class AnimatorTests
         animator.SetBool("no such parameter", true);
         Assert.Equal(version, animator.ParameterVersion);
     }
+
+    [Fact]
+    public void The_state_clock_keeps_the_very_time_an_awake_animator_would_through_speed_changes_restarts_and_switching_off()
+    {
+        var (t, animator) = Start();
+        using var _ = t;
+        animator.Play("Idle");
+        float expected = 0f, speed = 1f;
+        bool on = true;
+        float[] frameTimes = [0.0167f, 0.0213f, 0.0049f, 0.033f, 0f, 0.0199f];
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 20) animator.Speed = speed = 0.37f;
+            if (frame == 40) animator.Enabled = on = false;
+            if (frame == 45) animator.Enabled = on = true;
+            if (frame == 60) { animator.Play("Run"); expected = 0f; }
+            float dt = frameTimes[frame % frameTimes.Length];
+            t.Frames(1, dt);
+            if (on) expected += dt * speed;
+            Assert.Equal(expected, animator.StateTime);
+        }
+    }
 }
