@@ -40,6 +40,7 @@ internal sealed class UpdateLoop
     {
         c.LoopOrder = _nextOrder++;
         c.Sleeping = false;
+        c.Timed = false;
         var entry = new Entry { Component = c, Order = c.LoopOrder };
         if (c.Hooks.Update) _update.Add(entry);
         if (c.Hooks.LateUpdate) _late.Add(entry);
@@ -138,15 +139,15 @@ internal sealed class UpdateLoop
         _pendingFirstFrame.Clear();
     }
 
-    public void RunUpdates() => Run(_update, static c => c.Update(), "update", countdowns: true);
+    public void RunUpdates() => Run(_update, static c => c.Update(), "update", advancing: true);
     public void RunLateUpdates() => Run(_late, static c => c.LateUpdate(), "late update");
     public void RunPhysicsSteps() => Run(_physics, static c => c.PhysicsStep(), "physics step");
 
-    private void Run(List<Entry> list, Action<Component> hook, string name, bool countdowns = false)
+    private void Run(List<Entry> list, Action<Component> hook, string name, bool advancing = false)
     {
         long end = _nextOrder;
         _running = list;
-        float dt = countdowns ? Time.deltaTime : 0f;
+        float dt = advancing ? Time.deltaTime : 0f;
         // The index lives in a field: a wake in front of it moves it on.
         for (_runIndex = 0; _runIndex < list.Count; _runIndex++)
         {
