@@ -9,7 +9,8 @@ namespace Gearshift.Scene.Menus;
 /// <summary>
 /// Builds the menu's own city, <c>dummyEnvironment</c>, with its fly-by camera, the street-level
 /// camera and the flying car of the showcase, when the menu wakes, so scene loads that go straight
-/// to a level never pay for a second city. Hands them to the menu's handler and showcase.
+/// to a level never pay for a second city. The city is only looked at, so it is the merged pieces of
+/// <see cref="ShowcaseCity"/>, not one with colliders and ledges. Hands them to the menu's handler and showcase.
 /// </summary>
 public sealed class MenuShowcase : Component
 {
@@ -26,8 +27,8 @@ public sealed class MenuShowcase : Component
 
     protected override void Wake()
     {
-        var showcase = CityBuilder.Build(CityLayout.Standard);
-        showcase.Name = "dummyEnvironment";
+        var showcase = new SceneObject("dummyEnvironment");
+        ShowcaseCity.AddTo(showcase);
         var camera = new SceneObject("showcaseCamera", showcase.Transform);
         camera.AddComponent(new Camera { FieldOfView = 55, Far = 900 });
         camera.AddComponent<ShowcaseOrbit>();
