@@ -41,7 +41,20 @@ public sealed class Animator : Component
     private readonly Dictionary<string, (AnimatorParameterType Type, float Value)> _values = new(StringComparer.Ordinal);
     private AnimatorSet? _set;
 
-    public float Speed = 1f;
+    private float _speed = 1f;
+    private float _stateTime;
+    // Asleep between state changes: the update loop runs the state clock meanwhile.
+    private bool _dozing;
+
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            Rouse();
+            _speed = value;
+        }
+    }
 
     /// <summary>Switching to another set resets every parameter to that set's defaults and bumps <see cref="SetVersion"/>.</summary>
     public AnimatorSet? Set
@@ -58,8 +71,15 @@ public sealed class Animator : Component
 
     public int SetVersion { get; private set; }
 
+    /// <summary>Bumped whenever a parameter's value may have changed: a reader holding an older version reads again.</summary>
+    public int ParameterVersion { get; private set; }
+
     public string CurrentState { get; private set; } = "";
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get => _dozing ? HeldValue : _stateTime;
+        private set => _stateTime = value;
+    }
     /// <summary>Bumped each time a state starts (even the same one again with restart).</summary>
     public int StateVersion { get; private set; }
 
@@ -67,6 +87,7 @@ public sealed class Animator : Component
     public void ResetParameters()
     {
         _values.Clear();
+        ParameterVersion++;
         if (_set == null) return;
         foreach (var p in _set.Parameters) _values[p.Name] = (p.Type, p.Default);
     }
@@ -84,6 +105,7 @@ public sealed class Animator : Component
     {
         if (!IsTriggerSet(name)) return false;
         _values[name] = (AnimatorParameterType.Trigger, 0f);
+        ParameterVersion++;
         return true;
     }
 
@@ -91,6 +113,7 @@ public sealed class Animator : Component
     public void Play(string state, bool restart = false)
     {
         if (state == CurrentState && !restart) return;
+        Rouse();
         CurrentState = state;
         StateTime = 0;
         StateVersion++;
@@ -99,9 +122,28 @@ public sealed class Animator : Component
     // The clock is held from the enable step: the per-frame step then reads nothing but this object.
     private GameClock? _clock;
 
-    protected internal override void OnEnable() => _clock = Host.Time;
+    protected internal override void OnEnable()
+    {
+        Rouse();
+        _clock = Host.Time;
+    }
 
-    protected internal override void Update() => StateTime += _clock!.DeltaTime * Speed;
+    // The state clock is all a frame changes, so the update loop runs it while the animator sleeps.
+    protected internal override void Update()
+    {
+        Rouse();
+        _stateTime += _clock!.DeltaTime * _speed;
+        _dozing = true;
+        SleepFrameHooks(_stateTime, _speed, float.PositiveInfinity);
+    }
+
+    private void Rouse()
+    {
+        if (!_dozing) return;
+        WakeFrameHooks();
+        _dozing = false;
+        _stateTime = SleptValue;
+    }
 
     private void Write(string name, AnimatorParameterType type, float value)
     {
@@ -115,6 +157,7 @@ public sealed class Animator : Component
             return;
         }
         _values[name] = (type, value);
+        ParameterVersion++;
     }
 
     private float Read(string name, AnimatorParameterType type)

@@ -21,7 +21,10 @@ public sealed class AnimationClipInfo
     public bool Loop { get; }
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    /// <summary>Adds an event (its time kept within the clip); events at one time fire in the order added.</summary>
+    /// <summary>
+    /// Adds an event (its time kept within the clip); events at one time fire in the order added. Events go
+    /// in as the clip is built: a player of a clip without events sleeps through it.
+    /// </summary>
     public AnimationClipInfo AddEvent(float time, string operation)
     {
         var e = new AnimationEvent(Math.Clamp(time, 0f, Length), operation);
@@ -37,9 +40,14 @@ public sealed class AnimationClipInfo
 /// <summary>A clip as one player holds it, with its own playing speed.</summary>
 public sealed class ClipState
 {
+    private readonly ClipPlayer _owner;
     private float _speed = 1f;
 
-    internal ClipState(AnimationClipInfo clip) => Clip = clip;
+    internal ClipState(AnimationClipInfo clip, ClipPlayer owner)
+    {
+        Clip = clip;
+        _owner = owner;
+    }
 
     public AnimationClipInfo Clip { get; }
     public string Name => Clip.Name;
@@ -49,7 +57,12 @@ public sealed class ClipState
     public float Speed
     {
         get => _speed;
-        set => _speed = float.IsFinite(value) && value > 0 ? value : 0f;
+        set
+        {
+            // A player asleep on this clip steps at the old speed: it takes the clip back first.
+            _owner.Rouse();
+            _speed = float.IsFinite(value) && value > 0 ? value : 0f;
+        }
     }
 }
 
@@ -68,9 +81,12 @@ public sealed class ClipPlayer : Component
     private bool _playing;
     private int _nextEvent;
     private int _playVersion;
+    private float _time;
+    // Asleep while a clip without events plays on: the update loop steps the playhead meanwhile.
+    private bool _dozing;
 
     /// <summary>Adds a clip (replacing one of the same name).</summary>
-    public void AddClip(AnimationClipInfo clip) => _clips[clip.Name] = new ClipState(clip);
+    public void AddClip(AnimationClipInfo clip) => _clips[clip.Name] = new ClipState(clip, this);
 
     public bool HasClip(string name) => _clips.ContainsKey(name);
 
@@ -86,7 +102,11 @@ public sealed class ClipPlayer : Component
     public string? CurrentClip => _current?.Name;
 
     /// <summary>Seconds into the current clip.</summary>
-    public float Time { get; private set; }
+    public float Time
+    {
+        get => _dozing ? HeldValue : _time;
+        private set => _time = value;
+    }
 
     public float NormalizedTime => _current is { Length: > 0 } c ? Time / c.Length : 0f;
 
@@ -97,6 +117,7 @@ public sealed class ClipPlayer : Component
     public bool Play(string name)
     {
         if (Find(name) is not { } state) return false;
+        Rouse();
         _current = state;
         _playing = true;
         _nextEvent = 0;
@@ -108,19 +129,39 @@ public sealed class ClipPlayer : Component
 
     public void Stop()
     {
+        Rouse();
         _playing = false;
         _playVersion++;
     }
 
+    protected internal override void OnEnable() => Rouse();
+
     protected internal override void Update()
     {
+        Rouse();
         Advance(Host.Time.DeltaTime);
         // Stopped or at the end of its clip: nothing moves until the next Play.
         if (!_playing) SleepFrameHooks();
+        // Without events, until its end the clip only moves the playhead on: the loop takes those steps.
+        else if (_current!.Clip.Events.Count == 0 && _time < _current.Length)
+        {
+            _dozing = true;
+            SleepFrameHooks(_time, _current.Speed, _current.Length);
+        }
+    }
+
+    /// <summary>Back from sleep on a clip: takes the playhead back from the update loop.</summary>
+    internal void Rouse()
+    {
+        if (!_dozing) return;
+        WakeFrameHooks();
+        _dozing = false;
+        _time = SleptValue;
     }
 
     internal void Advance(float deltaTime)
     {
+        Rouse();
         if (!_playing) return;
         var state = _current!;
         var clip = state.Clip;

@@ -25,6 +25,10 @@ public abstract class Component
     internal long LoopOrder = -1;
     /// <summary>Out of the per-frame lists while enabled, until something gives it work.</summary>
     internal bool Sleeping;
+    /// <summary>Asleep on an advancing value the update loop holds.</summary>
+    internal bool Timed;
+    /// <summary>An advancing sleeper's value, handed back when it wakes or leaves the loop.</summary>
+    internal float SleepValue;
     internal readonly HookSet Hooks;
 
     protected Component() => Hooks = HookSet.For(GetType());
@@ -121,7 +125,42 @@ public abstract class Component
         if (!Sleeping && LoopOrder >= 0) SceneObject.Scene!.Host.Loop.Sleep(this);
     }
 
-    /// <summary>Undoes <see cref="SleepFrameHooks"/>; cheap when awake, so call it wherever work arrives.</summary>
+    /// <summary>
+    /// Sleeps like <see cref="SleepFrameHooks()"/> while the update only lowers a countdown by the frame's
+    /// delta and acts once it is zero or below. The loop lowers it in the component's place, exactly as the
+    /// update would, and wakes the component for the update in which it runs out. Whenever the sleep ends
+    /// (that update, <see cref="WakeFrameHooks"/>, a disable) <see cref="SleptCountdown"/> holds the
+    /// countdown as the update would have it at that moment: take it back before using it.
+    /// </summary>
+    // Held negated, so that lowering by the delta is the step value + delta: the same float steps, one limit.
+    protected void SleepFrameHooks(float countdown) => SleepFrameHooks(-countdown, 1f, 0f);
+
+    /// <summary>The countdown handed to <see cref="SleepFrameHooks(float)"/>, as it stood when the sleep ended.</summary>
+    protected float SleptCountdown => -SleepValue;
+
+    /// <summary>
+    /// Sleeps like <see cref="SleepFrameHooks()"/> while the update would only set a value to value +
+    /// delta × <paramref name="rate"/> and do something else once that is no longer below
+    /// <paramref name="limit"/>. The loop takes those steps in the component's place, exactly as the update
+    /// would, and wakes the component for the update that would reach the limit (before taking that step).
+    /// <see cref="HeldValue"/> reads the value meanwhile; when the sleep ends (that update,
+    /// <see cref="WakeFrameHooks"/>, a disable) <see cref="SleptValue"/> holds it: take it back before using it.
+    /// </summary>
+    protected void SleepFrameHooks(float value, float rate, float limit)
+    {
+        if (Sleeping || LoopOrder < 0) return;
+        // Also what a sleep that does not take hands back.
+        SleepValue = value;
+        SceneObject.Scene!.Host.Loop.SleepAdvancing(this, value, rate, limit);
+    }
+
+    /// <summary>The value handed to <see cref="SleepFrameHooks(float, float, float)"/>, as it stood when the sleep ended.</summary>
+    protected float SleptValue => SleepValue;
+
+    /// <summary>While asleep on an advancing value, that value as the update would have it now; else <see cref="SleptValue"/>.</summary>
+    protected float HeldValue => Sleeping && Timed ? SceneObject.Scene!.Host.Loop.HeldValue(this) : SleepValue;
+
+    /// <summary>Undoes <see cref="SleepFrameHooks()"/>; cheap when awake, so call it wherever work arrives.</summary>
     protected void WakeFrameHooks()
     {
         if (Sleeping) SceneObject.Scene!.Host.Loop.Wake(this);

@@ -5,7 +5,10 @@ namespace Gearshift.Engine;
 /// were enabled. Removal leaves a hole that is closed after the pass, so hooks may enable and disable
 /// others while a pass runs. A component with nothing to do may sleep: it leaves the lists without
 /// being disabled and, woken, goes back to the place its enable gave it, so it runs exactly when it
-/// would have had it stayed.
+/// would have had it stayed. A sleeper may hand over a value its update would only advance by each
+/// frame's delta times a rate: the entry keeps advancing it in the component's place, with the very
+/// same float steps, without touching the component, and wakes it to update in the frame the value
+/// would reach its limit.
 /// </summary>
 internal sealed class UpdateLoop
 {
@@ -14,6 +17,9 @@ internal sealed class UpdateLoop
     {
         public Component? Component;
         public long Order;
+        /// <summary>Asleep in the update list on an advancing value, held here until it would reach its limit.</summary>
+        public bool Timed;
+        public float Value, Rate, Limit;
     }
 
     private readonly List<Entry> _update = new();
@@ -34,6 +40,7 @@ internal sealed class UpdateLoop
     {
         c.LoopOrder = _nextOrder++;
         c.Sleeping = false;
+        c.Timed = false;
         var entry = new Entry { Component = c, Order = c.LoopOrder };
         if (c.Hooks.Update) _update.Add(entry);
         if (c.Hooks.LateUpdate) _late.Add(entry);
@@ -49,6 +56,7 @@ internal sealed class UpdateLoop
     {
         if (c.LoopOrder < 0) return;
         if (!c.Sleeping) Leave(c);
+        else if (c.Timed) EndAdvancing(c, punch: true);
         c.LoopOrder = -1;
         c.Sleeping = false;
     }
@@ -61,14 +69,52 @@ internal sealed class UpdateLoop
         Leave(c);
     }
 
+    /// <summary>
+    /// Sleeps while <paramref name="value"/> + delta × <paramref name="rate"/>, taken at the component's place
+    /// in each update pass, stays below <paramref name="limit"/>; the update in which it would not runs, the
+    /// value as it stood before that step left in <see cref="Component.SleepValue"/>.
+    /// </summary>
+    public void SleepAdvancing(Component c, float value, float rate, float limit)
+    {
+        if (c.LoopOrder < 0 || c.Sleeping) return;
+        if (!c.Hooks.Update)
+        {
+            Sleep(c);
+            return;
+        }
+        int at = Find(_update, c.LoopOrder);
+        if (at >= _update.Count || _update[at].Component != c) return;
+        c.Sleeping = true;
+        c.Timed = true;
+        _update[at] = new Entry { Component = c, Order = c.LoopOrder, Timed = true, Value = value, Rate = rate, Limit = limit };
+        if (c.Hooks.LateUpdate) Punch(_late, c.LoopOrder);
+        if (c.Hooks.PhysicsStep) Punch(_physics, c.LoopOrder);
+    }
+
     /// <summary>Puts a sleeping component back where it was; if the pass under way has not reached it, it runs in this pass.</summary>
     public void Wake(Component c)
     {
         if (!c.Sleeping) return;
         c.Sleeping = false;
+        if (c.Timed)
+        {
+            // Still in its update place: only the value goes back to it.
+            EndAdvancing(c, punch: false);
+            if (c.Hooks.LateUpdate) Return(_late, c);
+            if (c.Hooks.PhysicsStep) Return(_physics, c);
+            return;
+        }
         if (c.Hooks.Update) Return(_update, c);
         if (c.Hooks.LateUpdate) Return(_late, c);
         if (c.Hooks.PhysicsStep) Return(_physics, c);
+    }
+
+    /// <summary>The value a sleeper on an advancing value holds now, as its update would have it.</summary>
+    public float HeldValue(Component c)
+    {
+        if (!c.Timed) return c.SleepValue;
+        int at = Find(_update, c.LoopOrder);
+        return at < _update.Count && _update[at].Component == c ? _update[at].Value : c.SleepValue;
     }
 
     public void Clear()
@@ -93,25 +139,53 @@ internal sealed class UpdateLoop
         _pendingFirstFrame.Clear();
     }
 
-    public void RunUpdates() => Run(_update, static c => c.Update(), "update");
+    public void RunUpdates() => Run(_update, static c => c.Update(), "update", advancing: true);
     public void RunLateUpdates() => Run(_late, static c => c.LateUpdate(), "late update");
     public void RunPhysicsSteps() => Run(_physics, static c => c.PhysicsStep(), "physics step");
 
-    private void Run(List<Entry> list, Action<Component> hook, string name)
+    private void Run(List<Entry> list, Action<Component> hook, string name, bool advancing = false)
     {
         long end = _nextOrder;
         _running = list;
+        float dt = advancing ? Time.deltaTime : 0f;
         // The index lives in a field: a wake in front of it moves it on.
         for (_runIndex = 0; _runIndex < list.Count; _runIndex++)
         {
             var entry = list[_runIndex];
             if (entry.Order >= end) break;
             var c = entry.Component;
+            if (entry.Timed)
+            {
+                // The step the update would take; the sleeper itself is not touched until it reaches the limit.
+                float next = entry.Value + dt * entry.Rate;
+                if (next < entry.Limit)
+                {
+                    entry.Value = next;
+                    list[_runIndex] = entry;
+                    continue;
+                }
+                Wake(c!);
+            }
             if (c == null || !c.LiveEnabled || !c.Started) continue;
             Guard.Run(c, name, hook);
         }
         _running = null;
         CloseHoles();
+    }
+
+    /// <summary>Hands an advancing sleeper's value back and clears its entry (or punches it out).</summary>
+    private void EndAdvancing(Component c, bool punch)
+    {
+        c.Timed = false;
+        int at = Find(_update, c.LoopOrder);
+        if (at >= _update.Count || _update[at].Order != c.LoopOrder) return;
+        c.SleepValue = _update[at].Value;
+        if (punch)
+        {
+            _update[at] = new Entry { Order = c.LoopOrder };
+            _holes = true;
+        }
+        else _update[at] = new Entry { Component = c, Order = c.LoopOrder };
     }
 
     private void Leave(Component c)

@@ -116,4 +116,57 @@ public class AnimatorTests
         Assert.Equal("Fly", animator.CurrentState);
         Assert.Equal(3, animator.StateVersion);
     }
+
+    public static TheoryData<string> Changes() => ["bool", "float", "trigger", "reset trigger", "consume", "reset", "set"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_a_parameter_can_take_moves_the_parameter_version_so_a_cached_read_is_refreshed(string change)
+    {
+        var (t, animator) = Start();
+        using var _ = t;
+        animator.Set = Walker();
+        animator.SetTrigger("jump");
+        int version = animator.ParameterVersion;
+        Action act = change switch
+        {
+            "bool" => () => animator.SetBool("grounded", false),
+            "float" => () => animator.SetFloat("speed", 3),
+            "trigger" => () => animator.SetTrigger("jump"),
+            "reset trigger" => () => animator.ResetTrigger("jump"),
+            "consume" => () => animator.ConsumeTrigger("jump"),
+            "reset" => animator.ResetParameters,
+            _ => () => animator.Set = Car(),
+        };
+        act();
+        Assert.NotEqual(version, animator.ParameterVersion);
+        // Reads and names outside the set change nothing, so a cache keyed on the version stays good.
+        version = animator.ParameterVersion;
+        animator.GetBool("grounded");
+        animator.GetFloat("speed");
+        animator.SetBool("no such parameter", true);
+        Assert.Equal(version, animator.ParameterVersion);
+    }
+
+    [Fact]
+    public void The_state_clock_keeps_the_very_time_an_awake_animator_would_through_speed_changes_restarts_and_switching_off()
+    {
+        var (t, animator) = Start();
+        using var _ = t;
+        animator.Play("Idle");
+        float expected = 0f, speed = 1f;
+        bool on = true;
+        float[] frameTimes = [0.0167f, 0.0213f, 0.0049f, 0.033f, 0f, 0.0199f];
+        for (int frame = 0; frame < 90; frame++)
+        {
+            if (frame == 20) animator.Speed = speed = 0.37f;
+            if (frame == 40) animator.Enabled = on = false;
+            if (frame == 45) animator.Enabled = on = true;
+            if (frame == 60) { animator.Play("Run"); expected = 0f; }
+            float dt = frameTimes[frame % frameTimes.Length];
+            t.Frames(1, dt);
+            if (on) expected += dt * speed;
+            Assert.Equal(expected, animator.StateTime);
+        }
+    }
 }

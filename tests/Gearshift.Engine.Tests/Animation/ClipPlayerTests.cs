@@ -210,4 +210,37 @@ public class ClipPlayerTests
         Assert.Equal(frames * (float)Dt, player.Time);
         Assert.Equal(new[] { "Step" }, listener.Heard);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_without_events_keeps_the_playhead_an_awake_player_would_have_through_speed_changes_stops_and_switching_off(bool loop)
+    {
+        var (t, player, _) = Start(new AnimationClipInfo("spin", 0.7f, loop));
+        using var __ = t;
+        player.Play("spin");
+        // The player's own steps: float for float what it computes each frame.
+        float expected = 0f, speed = 1f;
+        bool playing = true, on = true;
+        float[] frameTimes = [0.0167f, 0.0213f, 0.0049f, 0.033f, 0f, 0.0199f];
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame == 30) player["spin"].Speed = speed = 1.7f;
+            if (frame == 50) player.Enabled = on = false;
+            if (frame == 55) player.Enabled = on = true;
+            if (frame == 80) { player.Stop(); playing = false; }
+            if (frame == 85) { player.Play("spin"); playing = true; expected = 0f; }
+            float dt = frameTimes[frame % frameTimes.Length];
+            t.Frames(1, dt);
+            if (on && playing)
+            {
+                float end = expected + dt * speed;
+                while (end >= 0.7f && loop) end -= 0.7f;
+                if (!loop && end >= 0.7f) { end = 0.7f; playing = false; }
+                expected = end;
+            }
+            Assert.Equal(expected, player.Time);
+            Assert.Equal(playing, player.IsPlayingAny);
+        }
+    }
 }

@@ -225,4 +225,111 @@ public class SleepTests
         t.Frames(1);
         Assert.Equal(before + 1, counter.Updates);
     }
+
+    public enum Poke { PhysicsStep, Update, LateUpdate, SwitchOffAndOn }
+
+    /// <summary>Acts each time a countdown lowered by the frame time runs out; between times it sleeps on it.</summary>
+    private sealed class Ticker : Component
+    {
+        public List<string> Log = null!;
+        public string Label = "";
+        public float Left;
+        public bool StayAwake;
+        public int Calls;
+        private bool _dozing;
+
+        private void Rouse()
+        {
+            if (!_dozing) return;
+            WakeFrameHooks();
+            _dozing = false;
+            Left = SleptCountdown;
+        }
+
+        public void Poke()
+        {
+            Rouse();
+            Log.Add($"{Time.frameCount}:{Label}:poked at {Left:R}");
+        }
+
+        protected internal override void OnEnable() => Rouse();
+
+        protected internal override void Update()
+        {
+            Rouse();
+            Calls++;
+            Left -= Time.deltaTime;
+            if (Left <= 0)
+            {
+                Left += 0.1f;
+                Log.Add($"{Time.frameCount}:{Label}:acts, {Left:R} left");
+            }
+            if (StayAwake) return;
+            _dozing = true;
+            SleepFrameHooks(Left);
+        }
+    }
+
+    private sealed class Poker : Component
+    {
+        public List<Ticker> Tickers = null!;
+        public Poke When;
+        public int OnFrame;
+
+        private void PokeAll(Poke hook)
+        {
+            if (hook != When || Time.frameCount != OnFrame) return;
+            foreach (var t in Tickers) t.Poke();
+        }
+
+        protected internal override void PhysicsStep() => PokeAll(Poke.PhysicsStep);
+        protected internal override void LateUpdate() => PokeAll(Poke.LateUpdate);
+
+        protected internal override void Update()
+        {
+            PokeAll(Poke.Update);
+            if (When != Poke.SwitchOffAndOn) return;
+            if (Time.frameCount == OnFrame) foreach (var t in Tickers) t.Enabled = false;
+            if (Time.frameCount == OnFrame + 3) foreach (var t in Tickers) t.Enabled = true;
+        }
+    }
+
+    private static (List<string> Log, int Calls) Tick(Poke when, Giver poker, bool stayAwake)
+    {
+        var log = new List<string>();
+        var tickers = new List<Ticker>();
+        using var t = new TestScene(scene =>
+        {
+            void AddPoker() => scene.Add(new SceneObject("poker")).AddComponent(new Poker { Tickers = tickers, When = when, OnFrame = 9 });
+            if (poker == Giver.BeforeWorkers) AddPoker();
+            // Starting points that run out on different frames, one on the very first and one exactly at zero.
+            foreach (float left in new[] { 0.013f, 0.0571f, 0.09f, 0f, 0.0625f })
+                tickers.Add(scene.Add(new SceneObject($"t{tickers.Count}")).AddComponent(new Ticker { Log = log, Label = $"t{tickers.Count}", Left = left, StayAwake = stayAwake }));
+            if (poker == Giver.AfterWorkers) AddPoker();
+        });
+        // Uneven frame times, so the lowering must be the very same float steps as the update's own.
+        float[] frameTimes = [0.03125f, 0.03125f, 0.0167f, 0.0213f, 0.0049f, 0.033f, 0.0171f, 0f, 0.0199f];
+        for (int frame = 0; frame < 40; frame++) t.Frames(1, frameTimes[frame % frameTimes.Length]);
+        return (log, tickers.Sum(x => x.Calls));
+    }
+
+    public static TheoryData<Poke, Giver> PokeCases()
+    {
+        var data = new TheoryData<Poke, Giver>();
+        foreach (var when in Enum.GetValues<Poke>())
+            foreach (var poker in Enum.GetValues<Giver>())
+                data.Add(when, poker);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PokeCases))]
+    public void A_sleeper_on_a_countdown_acts_in_the_frames_it_would_have_awake_and_holds_the_same_countdown_whenever_woken(Poke when, Giver poker)
+    {
+        var awake = Tick(when, poker, stayAwake: true);
+        var sleeping = Tick(when, poker, stayAwake: false);
+        Assert.Contains(awake.Log, line => line.Contains("poked") || when == Poke.SwitchOffAndOn);
+        Assert.Equal(awake.Log, sleeping.Log);
+        Assert.True(sleeping.Calls < awake.Calls / 2, $"the tickers hardly slept: {sleeping.Calls} calls against {awake.Calls}");
+    }
 }

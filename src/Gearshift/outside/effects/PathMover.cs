@@ -27,6 +27,9 @@ public sealed class PathMover : Component
     private bool _moving;
     private bool _paused;
     private double _resumeAt = double.PositiveInfinity;
+    // Held from the enable step, so each frame's move reaches its transform and clock directly.
+    private Transform _transform = null!;
+    private GameClock _clock = null!;
 
     /// <summary>On its way: started, not stopped, not finished (it may be paused).</summary>
     public bool IsMoving => _moving;
@@ -43,6 +46,12 @@ public sealed class PathMover : Component
 
     public Vector3 WaypointPosition(int index) => waypoints.Length > 0 ? waypoints[index].Position : points[index];
 
+    protected override void OnEnable()
+    {
+        _transform = Transform;
+        _clock = Host.Time;
+    }
+
     protected override void FirstFrame()
     {
         if (playOnStart && !_moving) StartMoving();
@@ -58,6 +67,7 @@ public sealed class PathMover : Component
         _paused = false;
         _resumeAt = double.PositiveInfinity;
         IsFinished = false;
+        WakeFrameHooks();
     }
 
     /// <summary>Holds still for <paramref name="seconds"/> of scaled time, or until <see cref="Resume"/> when 0. The latest call wins.</summary>
@@ -84,19 +94,24 @@ public sealed class PathMover : Component
 
     protected override void Update()
     {
-        if (!_moving) return;
+        // Stopped or finished, it waits for the next start.
+        if (!_moving)
+        {
+            SleepFrameHooks();
+            return;
+        }
         if (_paused)
         {
-            if (Time.time < _resumeAt) return;
+            if (_clock.ScaledTime < _resumeAt) return;
             Resume();
         }
-        Advance(speed * Time.deltaTime);
+        Advance(speed * _clock.DeltaTime);
     }
 
     /// <summary>Covers <paramref name="distance"/>, carrying what is left over past each waypoint into the next leg.</summary>
     private void Advance(float distance)
     {
-        var position = Transform.Position;
+        var position = _transform.Position;
         var heading = Vector3.Zero;
         // Bounded: a loop of coincident waypoints must not spin forever.
         for (int legs = 0; legs <= Count && distance > 0; legs++)
@@ -116,8 +131,8 @@ public sealed class PathMover : Component
             if (!NextWaypoint()) break;
         }
         // Position and heading go in together: one change for the children and colliders below to follow.
-        if (faceAlongPath && Facing(heading, out var rotation)) Transform.SetPositionAndRotation(position, rotation);
-        else Transform.Position = position;
+        if (faceAlongPath && Facing(heading, out var rotation)) _transform.SetPositionAndRotation(position, rotation);
+        else _transform.Position = position;
     }
 
     private bool NextWaypoint()
@@ -148,7 +163,7 @@ public sealed class PathMover : Component
             return false;
         }
         var wanted = MathUtil.LookRotation(heading);
-        rotation = MathUtil.RotateTowards(Transform.Rotation, wanted, turnSpeed * Time.deltaTime);
+        rotation = MathUtil.RotateTowards(_transform.Rotation, wanted, turnSpeed * _clock.DeltaTime);
         return true;
     }
 }

@@ -58,6 +58,8 @@ public sealed class EnemyAI : Component
     private bool _grounded, _groundedKnown;
     private Vector3 _home;
     private Vector3 _lastSeen;
+    // Asleep between looks: the update loop holds the look countdown meanwhile.
+    private bool _dozing;
 
     public EnemyMood Mood { get; private set; }
     public SceneObject? Prey => _prey;
@@ -73,12 +75,14 @@ public sealed class EnemyAI : Component
 
     protected override void OnEnable()
     {
+        Rouse();
         _groundedKnown = false;
         Show(Mood);
     }
 
     protected override void Update()
     {
+        Rouse();
         float dt = Time.deltaTime;
         _lookIn -= dt;
         if (_lookIn <= 0)
@@ -89,6 +93,12 @@ public sealed class EnemyAI : Component
         if (Mood == EnemyMood.Idle || _prey == null)
         {
             Run(false, dt);
+            // Standing idle on the ground, nothing changes until the next look or a hit.
+            if (!_running && _groundedKnown && _grounded && _lookIn > 0)
+            {
+                _dozing = true;
+                SleepFrameHooks(_lookIn);
+            }
             return;
         }
         if (_inSight) _lastSeen = _prey.Transform.Position;
@@ -130,6 +140,7 @@ public sealed class EnemyAI : Component
     /// <summary>Makes the enemy notice whoever hurt it, seen or not.</summary>
     public void Alert(Transform? attacker)
     {
+        Rouse();
         var who = attacker?.SceneObject;
         if (who == null || !who.CompareTag(Tags.Player)) who = NearestPlayer();
         if (who == null) return;
@@ -137,6 +148,15 @@ public sealed class EnemyAI : Component
         _lastSeen = who.Transform.Position;
         _unseenFor = 0;
         if (Mood == EnemyMood.Idle) SetMood(EnemyMood.Alerted);
+    }
+
+    /// <summary>Back from sleep between looks: takes the look countdown back from the update loop.</summary>
+    private void Rouse()
+    {
+        if (!_dozing) return;
+        WakeFrameHooks();
+        _dozing = false;
+        _lookIn = SleptCountdown;
     }
 
     private void Look()

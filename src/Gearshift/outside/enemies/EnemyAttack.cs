@@ -51,10 +51,11 @@ public sealed class EnemyAttack : Component
         ? muzzle.Position
         : Transform.Position + new Vector3(0, chestHeight, 0) + Transform.Forward * bodyClearance;
 
-    // Once ready it stays ready until it fires, so a gun at rest leaves its state untouched.
+    // Once ready it stays ready until it fires, so a gun at rest sleeps until the next shot.
     protected override void Update()
     {
         if (_cooldown > 0) _cooldown -= Time.deltaTime;
+        if (_cooldown <= 0) SleepFrameHooks();
     }
 
     /// <summary>Fires at a point if the gun is ready; true when it fired.</summary>
@@ -62,6 +63,7 @@ public sealed class EnemyAttack : Component
     {
         if (_cooldown > 0) return false;
         _cooldown = 1f / MathF.Max(fireRate, 0.01f);
+        WakeFrameHooks();
         Shoot(point - MuzzlePosition);
         return true;
     }

@@ -18,6 +18,9 @@ public sealed class MotionProbe : Component
     private long _frame = -1;
     private double _lastTime;
     private bool _primed;
+    // Held from the first reading: a reading each frame then touches this object, its transform and the clock.
+    private Transform? _transform;
+    private GameClock? _clock;
 
     private Vector3 _velocity;
     private float _yawRate;
@@ -38,15 +41,16 @@ public sealed class MotionProbe : Component
 
     private void Measure()
     {
-        long frame = Time.frameCount;
+        var clock = _clock ??= Host.Time;
+        long frame = clock.FrameCount;
         if (frame == _frame) return;
-        var transform = Transform;
+        var transform = _transform ??= Transform;
         bool same = _primed && transform.Version == _lastVersion;
         var position = same ? _lastPosition : transform.Position;
         float yaw = same ? _lastYaw : transform.EulerAngles.Y;
-        double now = Time.time;
+        double now = clock.ScaledTime;
         // The frame's own time when read every frame, so steady readings stay exact.
-        float dt = frame == _frame + 1 ? Time.deltaTime : (float)(now - _lastTime);
+        float dt = frame == _frame + 1 ? (clock.InPhysicsStep ? GameClock.FixedDeltaTime : clock.DeltaTime) : (float)(now - _lastTime);
         _frame = frame;
         if (_primed && dt > 1e-6f)
         {

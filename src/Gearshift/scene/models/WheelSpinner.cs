@@ -29,6 +29,10 @@ public sealed class WheelSpinner : Component
     private MotionProbe? _probe;
     private float[] _roll = [];
     private float _steer;
+    // Held from the enable step: an off-screen car's check then reads its transform and the view only.
+    private Transform _transform = null!;
+    private MainView _view = null!;
+    private GameClock _clock = null!;
 
     /// <summary>How far wheel <paramref name="index"/> has rolled, 0 to 360 degrees.</summary>
     public float RollDegrees(int index) => _roll[index];
@@ -42,10 +46,17 @@ public sealed class WheelSpinner : Component
         _roll = new float[wheels.Length];
     }
 
+    protected override void OnEnable()
+    {
+        _transform = Transform;
+        _view = Host.View;
+        _clock = Host.Time;
+    }
+
     protected override void LateUpdate()
     {
-        if (_probe == null || !Host.View.MayShow(Transform.Position, ViewRadius)) return;
-        float dt = Time.deltaTime;
+        if (_probe == null || !_view.MayShow(_transform.Position, ViewRadius)) return;
+        float dt = _clock.DeltaTime;
         float forward = _probe.LocalVelocity.Z;
         float turn = forward * dt / MathF.Max(Radius, 0.05f) * MathUtil.Rad2Deg;
         float target = Math.Clamp(_probe.YawRate * SteerPerYawRate * MathF.Sign(forward == 0 ? 1 : forward), -MaxSteerDegrees, MaxSteerDegrees);

@@ -41,6 +41,7 @@ public sealed class EnemyPoser : Component
     // Held here so a figure off screen reads no more than it must each frame.
     private Transform _transform = null!;
     private MainView _view = null!;
+    private GameClock _clock = null!;
     private bool _gunFlashes;
     private bool? _flashShown;
     private bool _posed;
@@ -49,6 +50,9 @@ public sealed class EnemyPoser : Component
     // Spreads the far figures' posing over the frames, so no frame poses them all.
     private static int _stagger;
     private float _phase, _time, _flashTimer, _autoClock;
+    // The animator's bools as last read, good while its parameter version holds.
+    private int _readVersion = -1;
+    private bool _attacking, _running;
 
     public string Activity { get; private set; } = "";
 
@@ -59,6 +63,7 @@ public sealed class EnemyPoser : Component
         _probe = GetComponent<MotionProbe>();
         _transform = Transform;
         _view = Host.View;
+        _clock = Host.Time;
         foreach (var t in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             if (t.SceneObject.Name == "muzzleFlash") _flashes.Add(t.SceneObject);
         _gunFlashes = GetComponent<EnemyAttack>() != null;
@@ -67,13 +72,14 @@ public sealed class EnemyPoser : Component
 
     protected override void LateUpdate()
     {
-        float dt = Time.deltaTime;
+        float dt = _clock.DeltaTime;
         _time += dt;
-        bool attacking = Bool(EnemyAI.AttackingParam);
+        ReadAnimator();
+        bool attacking = _attacking;
         float speed = _probe?.GroundSpeed ?? 0;
         float recoil = Recoil(attacking, dt);
 
-        float cadence = Bool(EnemyAI.RunParam) ? MathF.Max(speed, RunSpeed) : speed;
+        float cadence = _running ? MathF.Max(speed, RunSpeed) : speed;
         _phase = Gait.Advance(_phase, cadence, dt, Style);
         Activity = attacking ? "attacking" : cadence > 0.3f ? "running" : "idle";
         float pixels = _view.PixelsAcross(_transform.Position + new Vector3(0, ViewCentreHeight, 0), ViewRadius);
@@ -134,5 +140,11 @@ public sealed class EnemyPoser : Component
         return on ? 1f : 0f;
     }
 
-    private bool Bool(string name) => _animator != null && _animator.GetBool(name);
+    private void ReadAnimator()
+    {
+        if (_animator == null || _animator.ParameterVersion == _readVersion) return;
+        _readVersion = _animator.ParameterVersion;
+        _attacking = _animator.GetBool(EnemyAI.AttackingParam);
+        _running = _animator.GetBool(EnemyAI.RunParam);
+    }
 }
