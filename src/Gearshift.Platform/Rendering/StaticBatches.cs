@@ -210,20 +210,7 @@ internal sealed class StaticBatches : IDisposable
         for (int m = chunk.First; m < chunk.First + chunk.Count; m++)
         {
             var (mesh, _, world) = chunk.Batch.Content[m];
-            var toGl = world * Conversions.MirrorZ;
-            Matrix4x4.Invert(toGl, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int baseIndex = vertex;
-            var v = mesh.VertexSpan;
-            var n = mesh.NormalSpan;
-            var uv = mesh.UvSpan;
-            for (int i = 0; i < v.Length; i++, vertex++)
-            {
-                chunk.Positions[vertex] = Vector3.Transform(v[i], toGl);
-                chunk.Normals[vertex] = MathUtil.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix));
-                chunk.Uvs[vertex] = uv[i];
-            }
-            foreach (var i in mesh.IndexSpan) chunk.Indices[index++] = baseIndex + i;
+            MeshMerge.Append(mesh, world * Conversions.MirrorZ, chunk.Positions, chunk.Normals, chunk.Uvs, chunk.Indices, ref vertex, ref index);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Gearshift.Engine;
 using Gearshift.Scene.City;
 
@@ -81,8 +80,6 @@ public static class ShowcaseCity
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Run once per process; optimised at once, as the code compiled ahead calls each vector step instead of inlining it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Mesh MergeRange(string name, List<MeshRenderer> members, int first, int count, int vertexCount)
     {
         int indexCount = 0;
@@ -93,23 +90,7 @@ public static class ShowcaseCity
         var indices = new int[indexCount];
         int vertex = 0, index = 0;
         for (int m = first; m < first + count; m++)
-        {
-            var mesh = members[m].Mesh!;
-            var world = members[m].Transform.LocalToWorld;
-            Matrix4x4.Invert(world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            int baseIndex = vertex;
-            var v = mesh.VertexSpan;
-            var n = mesh.NormalSpan;
-            var uv = mesh.UvSpan;
-            for (int i = 0; i < v.Length; i++, vertex++)
-            {
-                positions[vertex] = Vector3.Transform(v[i], world);
-                normals[vertex] = MathUtil.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix));
-                uvs[vertex] = uv[i];
-            }
-            foreach (var i in mesh.IndexSpan) indices[index++] = baseIndex + i;
-        }
+            MeshMerge.Append(members[m].Mesh!, members[m].Transform.LocalToWorld, positions, normals, uvs, indices, ref vertex, ref index);
         return new Mesh(name, positions, indices, normals, uvs);
     }
 }
