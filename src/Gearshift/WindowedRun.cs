@@ -22,6 +22,8 @@ internal static class WindowedRun
             Console.Error.WriteLine(e.Message);
             return GameRunner.ExitNoDisplay;
         }
+        // After the display check: a start that cannot open a window must not replace the record of one that did.
+        StartupProfile.Begin(settings.DataDir);
         // The fonts and the city's atlases are the slowest parts of the first frame.
         GameWindow.PrepareAhead(CityTextures.FirstFrame());
         // The scene is built on a worker while this thread opens the window; it wakes here, before the first frame.
