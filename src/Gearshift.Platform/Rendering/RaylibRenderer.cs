@@ -56,7 +56,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         {
             _paintedFor = scene;
             _paintLaterFor = scene;
-            var painting = PaintAhead(host.Rendering);
+            var painting = PaintAhead(host);
             // The fonts' uploads meanwhile, here on the GL thread.
             _ = _ui.Fonts;
             painting.Wait();
@@ -139,21 +139,29 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private Engine.Scene? _paintedFor, _paintLaterFor;
 
     /// <summary>
-    /// Paints the pixels of every texture the renderers of a newly loaded scene use, side by side on
-    /// worker threads, so the first frame waits for the slowest texture rather than for all of them in a
-    /// row. Only pixels and their mip chains are made there; uploads stay on the GL thread, as the first draw of each needs it.
+    /// Paints the pixels of every texture the renderers and the shown widgets of a newly loaded scene use,
+    /// side by side on worker threads, so the first frame waits for the slowest texture rather than for all
+    /// of them in a row (a menu's icons each took a millisecond or two painted where they were first drawn).
+    /// Only pixels and their mip chains are made there; uploads stay on the GL thread, as the first draw of each needs it.
     /// </summary>
-    private static Task PaintAhead(RenderWorld world)
+    private static Task PaintAhead(EngineHost host)
     {
         var textures = new HashSet<Engine.Texture2D>();
-        void Note(MeshRenderer r)
+        void Note(Engine.Texture2D? t)
+        {
+            if (t is { BackendData: null }) textures.Add(t);
+        }
+        void NoteRenderer(MeshRenderer r)
         {
             if (r.Material is not { } m) return;
-            if (m.MainTexture is { BackendData: null } main) textures.Add(main);
-            if (m.HasEmission && m.EmissionMap is { BackendData: null } emission) textures.Add(emission);
+            Note(m.MainTexture);
+            if (m.HasEmission) Note(m.EmissionMap);
         }
-        foreach (var r in world.StaticRenderers) Note(r);
-        foreach (var r in world.MovingRenderers) Note(r);
+        var world = host.Rendering;
+        foreach (var r in world.StaticRenderers) NoteRenderer(r);
+        foreach (var r in world.MovingRenderers) NoteRenderer(r);
+        foreach (var widget in host.Ui.ActiveWidgets)
+            if (widget is UiImage image) Note(image.Sprite?.Texture);
         return Mipmaps.PrepareAhead(textures);
     }
 

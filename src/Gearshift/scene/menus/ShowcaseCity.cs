@@ -30,6 +30,12 @@ public static class ShowcaseCity
     /// <summary>The merged pieces, in the city's own space: every wake draws the same meshes.</summary>
     private static readonly Lazy<Piece[]> Merged = new(() => Merge(CityBuilder.Build(CityLayout.Standard)));
 
+    /// <summary>
+    /// Merges the pieces now, on whichever thread builds the menu, so its wake only places them. Once
+    /// per process; a call while another thread merges waits for that merge.
+    /// </summary>
+    public static void Prepare() => _ = Merged.Value;
+
     /// <summary>Puts the pieces and the city's sun under <paramref name="root"/>, each piece a static child.</summary>
     public static void AddTo(SceneObject root)
     {
