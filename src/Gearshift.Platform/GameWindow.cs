@@ -153,10 +153,18 @@ public sealed class GameWindow : IGameWindow, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int LastDrawCalls => _renderer.Scene.LastDrawCalls;
 
+    /// <summary>Raised once, when the first frame has been drawn: where the start ends as the player sees it.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Acts on the window's own keys once the frame they went down in is drawn, so a screenshot shows that frame.</summary>
     public void FrameDrawn(InputState input)
     {
         if (_disposed) return;
+        if (FirstFrameDrawn is { } first)
+        {
+            FirstFrameDrawn = null;
+            first();
+        }
         if (input.WentDown(GameAction.FullScreen)) ToggleBorderlessWindowed();
         if (input.WentDown(GameAction.Screenshot)) SaveScreenshot();
     }

@@ -44,13 +44,21 @@ internal static class WindowedRun
             return GameRunner.ExitNoDisplay;
         }
 
-        using (window)
+        try
         {
-            window.UploadAhead();
-            var host = building.Join();
-            host.WakeScene();
-            using var harness = new Harness(host, frameSource: window.NextFrameDelta);
-            return GameRunner.Drive(harness, settings, untilQuit: () => harness.Frame(), closed: () => window.CloseRequested);
+            using (window)
+            {
+                window.FirstFrameDrawn += StartupProfile.End;
+                window.UploadAhead();
+                var host = building.Join();
+                host.WakeScene();
+                using var harness = new Harness(host, frameSource: window.NextFrameDelta);
+                return GameRunner.Drive(harness, settings, untilQuit: () => harness.Frame(), closed: () => window.CloseRequested);
+            }
+        }
+        finally
+        {
+            StartupProfile.Finish();
         }
     }
 

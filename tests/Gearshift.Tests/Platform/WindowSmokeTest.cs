@@ -36,10 +36,14 @@ public class WindowSmokeTest
         using (window)
         {
             var services = window.CreateServices(new SystemClock());
+            // The start's end: raised once, with the first frame already drawn.
+            var drawnWhenRaised = new List<bool>();
+            window.FirstFrameDrawn += () => drawnWhenRaised.Add(services.Renderer.HasDrawn);
             using var host = new EngineHost(services);
             host.Scenes.Register("smoke", BuildScene);
             host.LoadSceneNow("smoke");
             for (int i = 0; i < 5; i++) host.Frame(window.NextFrameDelta());
+            Assert.Equal([true], drawnWhenRaised);
             Assert.True(services.Renderer.SaveScreenshot(shot, out var problem), problem);
         }
 
