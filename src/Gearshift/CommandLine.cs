@@ -100,14 +100,16 @@ public sealed class CommandLine
             problem = $"--fixed-dt expects seconds between 0 and 1, found {fixedDt.ToString(CultureInfo.InvariantCulture)}";
             return null;
         }
+        // Only what was given is looked up: the level plans and the scene list are built on first use,
+        // and a plain start builds them on the scene's worker rather than here, before the window opens.
         var level = given.Level;
-        if (level is < 0 || level > LevelOrder.Last)
+        if (level is { } number && (number < 0 || number > LevelOrder.Last))
         {
             problem = $"--level expects a level number from 0 to {LevelOrder.Last}, found {level}";
             return null;
         }
         var scene = given.Scene ?? GameApp.GamePlayScene;
-        if (!GameApp.SceneNames.Contains(scene))
+        if (given.Scene != null && !GameApp.SceneNames.Contains(scene))
         {
             problem = $"--scene: no scene named {scene}; scenes: {string.Join(", ", GameApp.SceneNames)}";
             return null;
