@@ -11,7 +11,9 @@ namespace Gearshift.Platform.Rendering;
 /// and a large size for the Latin range and a few symbols, or raylib's built-in font when none is found.
 /// Text is measured here from the glyph tables, so layout needs no native call and allocates nothing.
 /// Finding the files and rasterising the glyphs needs no GL, so <see cref="Prepare"/> does it on a worker
-/// while the game builds its first scene; the atlases are uploaded on the GL thread when the set is made.
+/// while the game builds its first scene. Each atlas is uploaded on the GL thread when its face is first
+/// drawn, so the first frame uploads only the faces it shows; <see cref="UploadNextPending"/> uploads the
+/// rest one a frame after that, before anything needs them.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -31,6 +33,8 @@ internal sealed unsafe class FontSet : IDisposable
     {
         public Font Font;
         public bool Owned;
+        /// <summary>The rasterised atlas not yet uploaded: <see cref="Font"/> has no texture until then.</summary>
+        public Raster? Pending;
         /// <summary>Glyph index by codepoint for the range the atlas covers; the '?' glyph elsewhere.</summary>
         public short[] Lookup = Array.Empty<short>();
         public int Fallback;
@@ -118,8 +122,38 @@ internal sealed unsafe class FontSet : IDisposable
 
     public static float Spacing(Face face, float size) => face.Spacing * size;
 
-    public static void Draw(Face face, int* codepoints, int count, Vector2 position, float size, Raylib_cs.Color color) =>
+    public static void Draw(Face face, int* codepoints, int count, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        if (face.Pending != null) Upload(face);
         DrawTextCodepoints(face.Font, codepoints, count, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, Spacing(face, size), color);
+    }
+
+    /// <summary>Uploads one face no frame has drawn yet; false when every face is uploaded.</summary>
+    public bool UploadNextPending()
+    {
+        if ((FirstPending(_regular) ?? FirstPending(_bold)) is not { } face) return false;
+        Upload(face);
+        return true;
+    }
+
+    private static Face? FirstPending(Face[] faces)
+    {
+        foreach (var face in faces)
+            if (face.Pending != null) return face;
+        return null;
+    }
+
+    private static void Upload(Face face)
+    {
+        var raster = face.Pending!;
+        face.Pending = null;
+        face.Font.Texture = UploadAtlas(raster);
+        UnloadImage(raster.Atlas);
+        // The prepared rasters outlive the fonts; the uploaded chain must not.
+        raster.Chain = null;
+        raster.Glyphs = null;
+        SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
+    }
 
     private static int Index(Face face, int codepoint) =>
         (uint)codepoint < (uint)face.Lookup.Length && face.Lookup[codepoint] >= 0 ? face.Lookup[codepoint] : face.Fallback;
@@ -168,14 +202,10 @@ internal sealed unsafe class FontSet : IDisposable
                     BaseSize = raster.Size,
                     GlyphCount = raster.Count,
                     GlyphPadding = GlyphPadding,
-                    Texture = UploadAtlas(raster),
                     Recs = raster.Recs,
                     Glyphs = raster.Glyphs,
                 };
-                UnloadImage(raster.Atlas);
-                // The prepared rasters outlive the fonts; the uploaded chain must not.
-                raster.Chain = null;
-                raster.Glyphs = null;
+                face.Pending = raster;
                 face.Owned = true;
             }
             else
@@ -183,8 +213,8 @@ internal sealed unsafe class FontSet : IDisposable
                 face.Font = GetFontDefault();
                 // The built-in bitmap font is tight; raylib itself spaces it by a tenth of the size.
                 face.Spacing = 0.1f;
+                SetTextureFilter(face.Font.Texture, TextureFilter.Point);
             }
-            SetTextureFilter(face.Font.Texture, face.Owned ? TextureFilter.Trilinear : TextureFilter.Point);
             BuildLookup(face);
             faces[i] = face;
         }
@@ -258,7 +288,24 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _regular) if (f.Owned) UnloadFont(f.Font);
-        foreach (var f in _bold) if (f.Owned) UnloadFont(f.Font);
+        Unload(_regular);
+        Unload(_bold);
+    }
+
+    private static void Unload(Face[] faces)
+    {
+        foreach (var f in faces)
+        {
+            if (!f.Owned) continue;
+            // A face never drawn has its atlas image still and no texture (unloading texture 0 does nothing).
+            if (f.Pending is { } raster)
+            {
+                UnloadImage(raster.Atlas);
+                raster.Chain = null;
+                raster.Glyphs = null;
+                f.Pending = null;
+            }
+            UnloadFont(f.Font);
+        }
     }
 }

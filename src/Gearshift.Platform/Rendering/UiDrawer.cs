@@ -30,6 +30,7 @@ internal sealed unsafe class UiDrawer : IDisposable
     private float _scale;
 
     private readonly Task<FontSet.Prepared> _fontsPrepared;
+    private bool _drawnOnce;
 
     public UiDrawer(GpuResources gpu)
     {
@@ -116,6 +117,9 @@ internal sealed unsafe class UiDrawer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        // The faces the first frame did not show, one a frame from the next on: none waits for first use.
+        if (_drawnOnce) _ = _fonts?.UploadNextPending();
+        _drawnOnce = true;
     }
 
     // ---- Images ----
