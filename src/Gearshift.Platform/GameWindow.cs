@@ -28,6 +28,8 @@ public sealed class GameWindow : IGameWindow, IDisposable
 
     private GameWindow(WindowOptions options)
     {
+        // The renderer takes the fonts' early rasters when it is made.
+        AheadStarted();
         Options = options;
         _renderer = new RaylibRenderer();
         _input = new RaylibInput();
@@ -42,16 +44,28 @@ public sealed class GameWindow : IGameWindow, IDisposable
     /// <summary>
     /// Starts rasterising the fonts and painting textures the first frame will need, with their mip
     /// chains, on worker threads: call it before <see cref="Open"/> so the work overlaps opening the
-    /// window and building the scene. Only pixels are made; uploads stay on the GL thread.
+    /// window and building the scene. Only pixels are made; uploads stay on the GL thread. Even the
+    /// starting is done on a thread of its own: the thread pool's first tasks cost the caller some
+    /// milliseconds before the window could begin to open. <paramref name="textures"/> is called there.
     /// </summary>
-    public static void PrepareAhead(IReadOnlyCollection<Engine.Texture2D> textures)
+    public static void PrepareAhead(Func<IReadOnlyCollection<Engine.Texture2D>> textures)
     {
-        Rendering.FontSet.PrepareEarly();
-        _preparedAhead = new PreparedTextures(textures, Rendering.Mipmaps.PrepareAhead(textures));
+        var starting = new Thread(() =>
+        {
+            Rendering.FontSet.PrepareEarly();
+            var list = textures();
+            _preparedAhead = new PreparedTextures(list, Rendering.Mipmaps.PrepareAhead(list));
+        }) { IsBackground = true, Name = "prepare ahead" };
+        _startingAhead = starting;
+        starting.Start();
     }
 
     private sealed record PreparedTextures(IReadOnlyCollection<Engine.Texture2D> Textures, Task Painting);
     private static PreparedTextures? _preparedAhead;
+    private static Thread? _startingAhead;
+
+    /// <summary>Waits until what <see cref="PrepareAhead"/> starts has started (long since, by the time a window is open).</summary>
+    private static void AheadStarted() => Interlocked.Exchange(ref _startingAhead, null)?.Join();
 
     /// <summary>
     /// Uploads the fonts and the textures <see cref="PrepareAhead"/> was given, once painted: work of the

@@ -25,7 +25,7 @@ internal static class WindowedRun
         // After the display check: a start that cannot open a window must not replace the record of one that did.
         StartupProfile.Begin(settings.DataDir);
         // The fonts and the city's atlases are the slowest parts of the first frame.
-        GameWindow.PrepareAhead(CityTextures.FirstFrame());
+        GameWindow.PrepareAhead(CityTextures.FirstFrame);
         // The scene is built on a worker while this thread opens the window; it wakes here, before the first frame.
         var opening = new OpeningWindow();
         var options = GameRunner.ToOptions(settings, headless: false);
