@@ -5,8 +5,9 @@ namespace Gearshift;
 /// <summary>
 /// The runtime's record of what a start compiles, kept in the data folder: from the second start on,
 /// the methods the last one compiled are compiled again on a spare core as the process begins, ahead
-/// of the threads that are about to call them. Without it the window's thread compiles some three
-/// hundred generic methods of the base library between the window opening and the first frame.
+/// of the threads that are about to call them. Without it the window's thread alone compiles some three
+/// hundred generic methods of the base library before the first frame (ahead-of-time code cannot hold
+/// the base library's generics over the game's types).
 /// The record ends at the first frame and is written then on a worker: written at the process's end
 /// instead it grew with everything played and took the runtime tens of milliseconds of small writes.
 /// A missing, stale, torn or unwritable record only means the start compiles as it would without one.

@@ -4,6 +4,7 @@ using Gearshift.Outside.Services;
 using Gearshift.Platform;
 using Gearshift.Platform.Bench;
 using Gearshift.Scene;
+using Gearshift.Scene.Menus;
 using Gearshift.Scene.Textures;
 
 namespace Gearshift;
@@ -30,7 +31,13 @@ internal static class WindowedRun
         var opening = new OpeningWindow();
         var options = GameRunner.ToOptions(settings, headless: false);
         var services = opening.CreateServices(new SystemClock(), new SystemUrlOpener());
-        var building = BuildAhead.Start(() => GameApp.BuildHost(options, services));
+        var building = BuildAhead.Start(() =>
+        {
+            var host = GameApp.BuildHost(options, services);
+            // A start that shows the menu first merges its showcase city here rather than at the menu's wake.
+            if (options.Level == null && options.SceneName == GameApp.GamePlayScene) ShowcaseCity.Prepare();
+            return host;
+        });
         GameWindow window;
         try
         {

@@ -27,8 +27,6 @@ public static class MainMenuContent
     public static Objects Build(UiImage focusRing, SceneObject fiveStarDialogue, DailyRewardManager dailyReward)
     {
         var menu = UiKit.Canvas("mainMenu", CanvasOrder.Screens);
-        // Merged with the scene's build, which the start runs on a worker while the window opens.
-        ShowcaseCity.Prepare();
         menu.AddComponent<MenuShowcase>();
         var handler = menu.AddComponent<MainMenuHandler>();
         var live = menu.AddComponent<MainMenuLive>();

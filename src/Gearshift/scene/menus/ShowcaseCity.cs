@@ -31,8 +31,9 @@ public static class ShowcaseCity
     private static readonly Lazy<Piece[]> Merged = new(() => Merge(CityBuilder.Build(CityLayout.Standard)));
 
     /// <summary>
-    /// Merges the pieces now, on whichever thread builds the menu, so its wake only places them. Once
-    /// per process; a call while another thread merges waits for that merge.
+    /// Merges the pieces now, on any thread (a start that shows the menu first does it on the scene's
+    /// worker while the window opens), so the menu's wake only places them. Once per process; a call
+    /// while another thread merges waits for that merge.
     /// </summary>
     public static void Prepare() => _ = Merged.Value;
 
